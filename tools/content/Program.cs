@@ -1,0 +1,3 @@
+using Tessaly.ContentTool;
+
+return Cli.Run(args);
