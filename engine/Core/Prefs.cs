@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Engine;
+
+/// Player preferences: string, int and float values by key, kept in one JSON file
+/// ("prefs.json" in the data folder) written atomically. A key holds one type at a time;
+/// reading it as another type gives the default. A corrupt file is moved aside and logged,
+/// and the app goes on with empty preferences.
+public static class Prefs
+{
+    public const string FileName = "prefs.json";
+
+    static Dictionary<string, object>? values;
+    static bool dirty;
+
+    static Dictionary<string, object> Values => values ??= ReadFile();
+
+    public static string FilePath => Path.Combine(App.PersistentDataPath, FileName);
+
+    public static bool HasKey(string key) => Values.ContainsKey(key);
+
+    public static string GetString(string key, string defaultValue = "") => Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public static int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public static float GetFloat(string key, float defaultValue = 0f) => Values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+    public static void SetString(string key, string value) => Set(key, value ?? "");
+    public static void SetInt(string key, int value) => Set(key, value);
+    public static void SetFloat(string key, float value) => Set(key, value);
+
+    public static void DeleteKey(string key)
+    {
+        if (Values.Remove(key)) dirty = true;
+    }
+
+    public static void DeleteAll()
+    {
+        Values.Clear();
+        dirty = true;
+    }
+
+    /// Writes the file if anything changed; a failed write is logged and the values stay in memory.
+    public static bool Save()
+    {
+        if (!dirty && File.Exists(FilePath)) return true;
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, Serialize(Values));
+            dirty = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"preferences could not be saved to '{FilePath}' ({e.Message}); they are kept in memory and saved again later");
+            return false;
+        }
+    }
+
+    static void Set(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Values[key] = value;
+        dirty = true;
+    }
+
+    static string Serialize(Dictionary<string, object> map)
+    {
+        var root = new JsonObject();
+        foreach (var (key, value) in map.OrderBy(k => k.Key, StringComparer.Ordinal))
+        {
+            root[key] = value switch
+            {
+                string s => new JsonObject { ["s"] = s },
+                int i => new JsonObject { ["i"] = i },
+                float f => new JsonObject { ["f"] = float.IsFinite(f) ? f : 0f },
+                _ => null,
+            };
+        }
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    static Dictionary<string, object> ReadFile()
+    {
+        var map = new Dictionary<string, object>();
+        var path = FilePath;
+        if (!File.Exists(path)) return map;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("the top level is not an object");
+            foreach (var (key, node) in root)
+            {
+                if (node is not JsonObject entry || entry.Count != 1) throw new JsonException($"key '{key}' has no typed value");
+                var (kind, v) = entry.First();
+                map[key] = kind switch
+                {
+                    "s" => v!.GetValue<string>(),
+                    "i" => v!.GetValue<int>(),
+                    "f" => v!.GetValue<float>(),
+                    _ => throw new JsonException($"key '{key}' has the unknown type '{kind}'"),
+                };
+            }
+            return map;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        {
+            var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            try { File.Move(path, aside, overwrite: true); }
+            catch (IOException) { aside = "(could not be moved)"; }
+            Log.Error($"preferences file '{path}' is corrupt ({e.Message}); kept as '{aside}', starting with empty preferences");
+            return [];
+        }
+    }
+
+    /// Forgets the loaded values; the next read loads the file of the current data folder.
+    internal static void Reset()
+    {
+        values = null;
+        dirty = false;
+    }
+}

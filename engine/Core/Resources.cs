@@ -1,0 +1,141 @@
+using System.Text.Json;
+
+namespace Engine;
+
+/// Loads one kind of asset from a file under content/Resources (textures, audio clips, ...).
+/// Engine areas register theirs with <see cref="Resources.RegisterLoader"/>.
+public interface IResourceLoader
+{
+    /// Whether this loader makes assets of the requested type.
+    bool CanLoad(Type type);
+
+    /// File endings to try, in order, with the dot (".png").
+    IReadOnlyList<string> Extensions { get; }
+
+    /// The asset read from the file; throws on a broken file.
+    EngineObject Load(string file, string resourcePath, Type type);
+}
+
+/// Assets by resource path: code templates first, then files under content/Resources.
+/// Loaded assets are cached per path and type; a missing path returns nothing and logs a warning.
+public static class Resources
+{
+    static readonly List<IResourceLoader> loaders = [];
+    static readonly Dictionary<(string, Type), EngineObject> cache = [];
+    static readonly Dictionary<EngineObject, string> paths = new(ReferenceEqualityComparer.Instance);
+    static readonly string[] textEndings = [".txt", ".json", ".xml", ".bytes"];
+
+    /// Where resource files live.
+    public static string Folder => Path.Combine(App.ContentPath, "Resources");
+
+    public static void RegisterLoader(IResourceLoader loader)
+    {
+        lock (loaders) if (!loaders.Contains(loader)) loaders.Add(loader);
+    }
+
+    public static T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
+
+    public static EngineObject? Load(string path, Type type)
+    {
+        var found = TryLoad(path, type);
+        if (found is null) Log.Warning($"resource '{path}' ({type.Name}) was not found");
+        return found;
+    }
+
+    /// Like <see cref="Load"/> but silent when the path is missing; for callers that have a fallback.
+    public static EngineObject? TryLoad(string path, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(type);
+        path = path.Replace('\\', '/').Trim('/');
+        if (!IsSafe(path)) { Log.Error($"resource path '{path}' leaves the resources folder; refused"); return null; }
+        if (cache.TryGetValue((path, type), out var cached) && !cached.IsDestroyed) return cached;
+        var asset = LoadUncached(path, type);
+        if (asset is null) return null;
+        cache[(path, type)] = asset;
+        paths[asset] = path;
+        return asset;
+    }
+
+    /// The path an asset was loaded from, or none.
+    public static string? PathOf(EngineObject asset) => paths.TryGetValue(asset, out var p) ? p : null;
+
+    /// Whether the file exists for this type (templates included), without loading it.
+    public static bool Exists(string path, Type type) =>
+        (IsTemplateType(type) && Templates.IsRegistered(path)) || FindFile(path, EndingsFor(type)) is not null;
+
+    static EngineObject? LoadUncached(string path, Type type)
+    {
+        if (IsTemplateType(type))
+        {
+            var root = Templates.Get(path);
+            if (root is null) return null;
+            return type == typeof(SceneObject) || type == typeof(EngineObject) ? root : root.GetComponent(type);
+        }
+        if (type == typeof(TextAsset))
+        {
+            var file = FindFile(path, textEndings);
+            return file is null ? null : Read(path, () => new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file)));
+        }
+        if (typeof(DataAsset).IsAssignableFrom(type))
+        {
+            var file = FindFile(path, [".json"]);
+            return file is null ? null : Read(path, () => ReadData(file, type));
+        }
+        IResourceLoader[] snapshot;
+        lock (loaders) snapshot = loaders.Where(l => l.CanLoad(type)).ToArray();
+        foreach (var loader in snapshot)
+        {
+            var file = FindFile(path, loader.Extensions);
+            if (file is not null) return Read(path, () => loader.Load(file, path, type));
+        }
+        return null;
+    }
+
+    static DataAsset ReadData(string file, Type type)
+    {
+        var asset = (DataAsset)(JsonSerializer.Deserialize(File.ReadAllText(file), type, Json.Options)
+            ?? throw new JsonException("the file holds null"));
+        asset.Name = Path.GetFileNameWithoutExtension(file);
+        asset.OnLoaded();
+        return asset;
+    }
+
+    static EngineObject? Read(string path, Func<EngineObject> read)
+    {
+        try { return read(); }
+        catch (Exception e) when (e is IOException or JsonException or InvalidDataException or UnauthorizedAccessException or FormatException or NotSupportedException)
+        {
+            Log.Error($"resource '{path}' could not be read ({e.Message}); it stays unavailable");
+            return null;
+        }
+    }
+
+    static bool IsTemplateType(Type type) => type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type) || type == typeof(EngineObject);
+
+    static IReadOnlyList<string> EndingsFor(Type type)
+    {
+        if (type == typeof(TextAsset)) return textEndings;
+        if (typeof(DataAsset).IsAssignableFrom(type)) return [".json"];
+        lock (loaders) return loaders.Where(l => l.CanLoad(type)).SelectMany(l => l.Extensions).ToArray();
+    }
+
+    static string? FindFile(string path, IReadOnlyList<string> endings)
+    {
+        var basePath = Path.Combine(Folder, path.Replace('/', Path.DirectorySeparatorChar));
+        foreach (var ending in endings)
+        {
+            var file = basePath + ending;
+            if (File.Exists(file)) return file;
+        }
+        return null;
+    }
+
+    static bool IsSafe(string path) => !path.Split('/').Any(p => p == "..") && !Path.IsPathRooted(path);
+
+    internal static void ClearCache()
+    {
+        cache.Clear();
+        paths.Clear();
+    }
+}

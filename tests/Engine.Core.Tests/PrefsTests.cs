@@ -1,0 +1,72 @@
+using Engine.Hosting;
+
+namespace Engine.Tests;
+
+public sealed class PrefsTests : IDisposable
+{
+    readonly string dataPath = Path.Combine(Path.GetTempPath(), "tessaly-prefs-" + Guid.NewGuid().ToString("N"));
+    HeadlessHost host;
+
+    public PrefsTests() => host = new HeadlessHost(dataPath: dataPath);
+
+    public void Dispose()
+    {
+        host.Dispose();
+        AtomicFile.BeforeRename = null;
+        Directory.Delete(dataPath, recursive: true);
+    }
+
+    void Restart()
+    {
+        host.Dispose();
+        host = new HeadlessHost(dataPath: dataPath);
+    }
+
+    [Fact]
+    public void Values_survive_a_restart_with_their_types()
+    {
+        Prefs.SetString("name", "Lia è qui");
+        Prefs.SetInt("level", -3);
+        Prefs.SetFloat("volume", 0.35f);
+        Assert.True(Prefs.Save());
+        Restart();
+
+        Assert.Equal("Lia è qui", Prefs.GetString("name"));
+        Assert.Equal(-3, Prefs.GetInt("level"));
+        Assert.Equal(0.35f, Prefs.GetFloat("volume"));
+        Assert.Equal(0, Prefs.GetInt("name"));           // a key read as another type gives the default
+        Assert.Equal(7, Prefs.GetInt("missing", 7));
+    }
+
+    [Fact]
+    public void A_save_interrupted_before_the_rename_leaves_the_old_file_intact()
+    {
+        Prefs.SetInt("level", 1);
+        Prefs.Save();
+        Prefs.SetInt("level", 2);
+        AtomicFile.BeforeRename = _ => throw new IOException("power lost");
+        Assert.False(Prefs.Save());
+        AtomicFile.BeforeRename = null;
+        Restart();
+
+        Assert.Equal(1, Prefs.GetInt("level"));
+        Assert.Single(Directory.GetFiles(dataPath));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"level\": {\"q\": 1}}")]
+    public void A_corrupt_file_is_kept_aside_and_reported_and_the_app_starts_empty(string content)
+    {
+        File.WriteAllText(Path.Combine(dataPath, Prefs.FileName), content);
+        Restart();
+
+        Assert.False(Prefs.HasKey("level"));
+        Assert.Contains(host.Errors, e => e.Text.Contains("corrupt"));
+        var aside = Assert.Single(Directory.GetFiles(dataPath, "prefs.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Prefs.SetInt("level", 4);
+        Assert.True(Prefs.Save());
+    }
+}
