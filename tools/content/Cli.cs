@@ -1,4 +1,6 @@
+using Tessaly.ContentTool.Art;
 using Tessaly.ContentTool.Audio;
+using Tessaly.ContentTool.Sources;
 using Tessaly.ContentTool.Checks;
 
 namespace Tessaly.ContentTool;
@@ -16,9 +18,14 @@ public static class Cli
             switch (command)
             {
                 case "sounds": WriteSounds(content); break;
+                case "art": WriteArt(content, cache, Option(args, "--group")); break;
+                case "all":
+                    WriteSounds(content);
+                    WriteArt(content, cache, null);
+                    return Checker.Run(content) ? 0 : 1;
                 case "check": return Checker.Run(content) ? 0 : 1;
                 default:
-                    Console.Error.WriteLine("usage: ContentTool [sounds|check] [--out DIR] [--cache DIR]");
+                    Console.Error.WriteLine("usage: ContentTool [all|sounds|art|check] [--group KEY] [--out DIR] [--cache DIR]");
                     return 2;
             }
             return 0;
@@ -39,6 +46,18 @@ public static class Cli
             File.WriteAllBytes(path, Wav.Encode(sound.Render()));
             Console.WriteLine($"wrote {sound.Path}");
         }
+    }
+
+    public static void WriteArt(string content, string cache, string? only)
+    {
+        string openMoji = NpmPackage.OpenMoji.Fetch(cache, name =>
+            name.StartsWith("package/color/svg/", StringComparison.Ordinal) || name is "package/LICENSE.txt" or "package/data/openmoji.json");
+        var fonts = new FontBook(cache);
+        var emoji = new EmojiSet(openMoji);
+        var builder = new GroupBuilder(content, emoji, fonts);
+        foreach (var g in Groups.All.Where(g => only == null || g.Key == only)) builder.Build(g);
+        Cards.WriteIconBackgrounds(Path.Combine(content, "Cover", "IconBackgrounds"));
+        Attribution.Write(content, openMoji, fonts);
     }
 
     static string? Option(string[] args, string name)

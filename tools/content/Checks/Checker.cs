@@ -1,4 +1,6 @@
+using Tessaly.ContentTool.Art;
 using Tessaly.ContentTool.Audio;
+using Tessaly.ContentTool.Imaging;
 
 namespace Tessaly.ContentTool.Checks;
 
@@ -18,6 +20,27 @@ public static class Checker
             sounds++;
         }
         Console.WriteLine($"sounds checked: {sounds}");
+        int pages = 0, pieces = 0, areas = 0, minAreas = int.MaxValue, maxAreas = 0;
+        foreach (var g in Groups.All)
+            for (int p = 1; p <= GroupBuilder.Pages; p++)
+            {
+                string dir = Path.Combine(content, "Groups", g.Key, "Pages", p.ToString());
+                string name = $"{g.Key}{p}";
+                if (!Directory.Exists(dir)) { problems.Add($"missing page {name}"); continue; }
+                var (closure, count) = PageCheck.Closure(Png.Read(Path.Combine(dir, "paint.png")));
+                problems.AddRange(closure.Select(c => $"{name} colouring page: {c}"));
+                areas += count; minAreas = Math.Min(minAreas, count); maxAreas = Math.Max(maxAreas, count);
+                var layout = PageLayout.Read(File.ReadAllText(Path.Combine(dir, "layout.xml")));
+                var sprites = Enumerable.Range(1, layout.Pieces.Count).Select(n => Path.Combine(dir, $"{p}_{n}.png")).ToList();
+                if (File.Exists(Path.Combine(dir, $"{p}_{layout.Pieces.Count + 1}.png"))) problems.Add($"{name}: more piece sprites than layout positions");
+                if (layout.Outline != (0, 0)) problems.Add($"{name}: outline corner {layout.Outline}, expected (0, 0)");
+                if (layout.Pieces.Count is < 4 or > 12) problems.Add($"{name}: {layout.Pieces.Count} pieces, expected 4 to 12");
+                var outline = Png.Read(Path.Combine(dir, $"{p}.png"));
+                problems.AddRange(PageCheck.Tiling(outline.Width, outline.Height, layout.Pieces, sprites.Select(Png.Read).ToList()).Select(t => $"{name} cut: {t}"));
+                pages++; pieces += layout.Pieces.Count;
+            }
+        Console.WriteLine($"pages checked: {pages}, pieces: {pieces}, tiling exact unless listed below");
+        if (pages > 0) Console.WriteLine($"closed colouring areas: {areas} in all, {minAreas} to {maxAreas} per page (fingertip minimum {Regions.FingertipArea(PageArt.Height)} px)");
         foreach (var p in problems) Console.WriteLine($"FAIL {p}");
         Console.WriteLine(problems.Count == 0 ? "all checks passed" : $"{problems.Count} problem(s)");
         return problems.Count == 0;

@@ -1,0 +1,165 @@
+using Tessaly.ContentTool.Art;
+using Tessaly.ContentTool.Checks;
+using Tessaly.ContentTool.Imaging;
+
+namespace Tessaly.ContentTool.Tests;
+
+public class OutlineTests
+{
+    const int Size = 80;
+
+    /// <summary>A red disc with a blue square in it, and a stroke that runs only three quarters
+    /// of the way round the disc, the way OpenMoji's outlines leave shapes open.</summary>
+    static (Raster Colours, Raster Strokes) OpenShape()
+    {
+        var colours = new Raster(Size, Size);
+        var strokes = new Raster(Size, Size);
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                double dx = x - 40, dy = y - 40, r = Math.Sqrt(dx * dx + dy * dy);
+                if (r <= 25) colours.Set(x, y, 210, 47, 39, 255);
+                if (Math.Abs(dx) <= 8 && Math.Abs(dy) <= 8) colours.Set(x, y, 30, 80, 160, 255);
+                double angle = Math.Atan2(dy, dx);
+                if (Math.Abs(r - 25) <= 1.5 && angle < Math.PI / 2) strokes.Set(x, y, 0, 0, 0, 255);
+            }
+        return (colours, strokes);
+    }
+
+    [Fact]
+    public void The_shapes_own_stroke_leaves_the_disc_open()
+    {
+        var (colours, strokes) = OpenShape();
+        Assert.NotEmpty(PageCheck.Leaks(strokes, colours, tolerance: 0));
+    }
+
+    [Fact]
+    public void Derived_lines_close_every_fill_of_an_open_shape()
+    {
+        var (colours, strokes) = OpenShape();
+        var lines = LineArt.Derive(colours, strokes, (_, _) => 2, minArea: 20);
+        Assert.Empty(PageCheck.Leaks(lines, colours, tolerance: 0));
+        var regions = new Regions(Regions.InkOf(lines), Size, Size);
+        // The outside, the ring of red and the blue square: three areas, only the first at the border.
+        Assert.Equal(3, regions.Area.Count);
+        Assert.Single(regions.TouchesBorder, t => t);
+    }
+
+    [Fact]
+    public void Areas_too_small_for_a_fingertip_are_inked_over()
+    {
+        var colours = new Raster(Size, Size);
+        for (int y = 20; y < 60; y++)
+            for (int x = 20; x < 60; x++) colours.Set(x, y, 250, 200, 40, 255);
+        for (int y = 38; y < 41; y++)
+            for (int x = 38; x < 41; x++) colours.Set(x, y, 20, 120, 200, 255); // a 3x3 dot
+        var lines = LineArt.Derive(colours, null, (_, _) => 2, minArea: 50);
+        var (problems, areas) = PageCheck.Closure(lines);
+        Assert.Empty(problems);
+        Assert.Equal(1, areas); // the dot is gone into the line, the square remains
+    }
+
+    [Fact]
+    public void Closure_check_reports_an_area_that_touches_the_border()
+    {
+        var page = new Raster(Size, Size);
+        for (int x = 0; x < Size; x++) page.Set(x, 40, 0, 0, 0, 255); // a line across the page: two border areas
+        var (problems, _) = PageCheck.Closure(page);
+        Assert.Contains(problems, p => p.Contains("touch the page border"));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, 255, true)]
+    [InlineData(9, 9, 9, 255, true)]
+    [InlineData(10, 0, 0, 255, false)]
+    [InlineData(0, 0, 0, 254, false)]
+    public void Line_pixels_are_opaque_and_darker_than_ten(byte r, byte g, byte b, byte a, bool line)
+    {
+        Assert.Equal(line, Regions.IsLine(r, g, b, a));
+    }
+}
+
+public class JigsawTests
+{
+    static Raster Picture(int w, int h)
+    {
+        var r = new Raster(w, h);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++) r.Set(x, y, (byte)(x * 2), (byte)(y * 2), 128, 255);
+        return r;
+    }
+
+    [Fact]
+    public void Two_by_three_cut_tiles_the_picture_exactly()
+    {
+        var cut = new Jigsaw(240, 180, columns: 3, rows: 2, seed: 5);
+        var picture = Picture(240, 180);
+        var sprites = cut.Pieces.Select(p => cut.PieceSprite(picture, p)).ToList();
+        var corners = cut.Pieces.Select(p => ((float)p.X, (float)p.Y)).ToList();
+        Assert.Equal(6, cut.Pieces.Count);
+        Assert.Empty(PageCheck.Tiling(240, 180, corners, sprites));
+        // Tabs reach over the grid lines: some piece is wider or taller than its cell.
+        Assert.Contains(cut.Pieces, p => p.Width > 81 || p.Height > 91);
+    }
+
+    [Fact]
+    public void Tiling_check_catches_a_piece_out_of_place()
+    {
+        var cut = new Jigsaw(240, 180, 3, 2, seed: 5);
+        var picture = Picture(240, 180);
+        var sprites = cut.Pieces.Select(p => cut.PieceSprite(picture, p)).ToList();
+        var corners = cut.Pieces.Select(p => ((float)p.X, (float)p.Y)).ToList();
+        corners[4] = (corners[4].Item1 + 1, corners[4].Item2);
+        var problems = PageCheck.Tiling(240, 180, corners, sprites);
+        Assert.Contains(problems, p => p.Contains("no piece"));
+        Assert.Contains(problems, p => p.Contains("more than one"));
+    }
+
+    [Fact]
+    public void Layout_xml_reads_back_to_its_cut()
+    {
+        var cut = new Jigsaw(240, 180, 3, 2, seed: 9);
+        var parsed = PageLayout.Read(PageLayout.Write(cut.Pieces, (0, 0)));
+        Assert.Equal(cut.Pieces.Select(p => ((float)p.X, (float)p.Y)), parsed.Pieces);
+        Assert.Equal((0f, 0f), parsed.Outline);
+        Assert.Equal(0f, parsed.PuzzleOffsetY);
+        Assert.Equal((1f, 1f), parsed.Scales["scala_16_9"]);
+    }
+
+    [Fact]
+    public void Layout_reader_takes_the_last_pair_under_two_dicts_as_the_outline()
+    {
+        const string xml = "<dict><puzzle><scala_4_3>1</scala_4_3><scala_16_10>1</scala_16_10><scala_16_9>0.85</scala_16_9><offsetY>0</offsetY></puzzle>" +
+            "<paint><scala_4_3>1</scala_4_3><scala_16_10>1</scala_16_10><scala_16_9>1</scala_16_9><offsetY>2.5</offsetY></paint>" +
+            "<dict><integer>7</integer><integer>8</integer><dict><dict><integer>10</integer><integer>20</integer><integer>30</integer><integer>40</integer><integer>50</integer></dict></dict></dict></dict>";
+        var parsed = PageLayout.Read(xml);
+        Assert.Equal([(10f, 20f), (30f, 40f)], parsed.Pieces);
+        // Under two dicts: 7 8 10 20 30 40 50, so pairs (7, 8), (10, 20), (30, 40); the 50 is unpaired.
+        Assert.Equal((30f, 40f), parsed.Outline);
+        Assert.Equal(2.5f, parsed.PaintOffsetY);
+    }
+
+    [Theory]
+    [InlineData(4, 2, 2)]
+    [InlineData(6, 3, 2)]
+    [InlineData(12, 4, 3)]
+    public void Grid_follows_the_piece_count(int pieces, int columns, int rows)
+    {
+        Assert.Equal((columns, rows), Jigsaw.GridFor(pieces));
+    }
+
+    [Fact]
+    public void Png_writer_is_byte_for_byte_repeatable_and_reads_back()
+    {
+        var picture = Picture(40, 30);
+        var a = Png.Encode(picture);
+        Assert.Equal(a, Png.Encode(picture));
+        string path = Path.Combine(Path.GetTempPath(), $"contenttool-{Guid.NewGuid():N}.png");
+        try
+        {
+            File.WriteAllBytes(path, a);
+            Assert.Equal(picture.Pixels, Png.Read(path).Pixels);
+        }
+        finally { File.Delete(path); }
+    }
+}

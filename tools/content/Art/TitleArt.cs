@@ -1,0 +1,98 @@
+using SkiaSharp;
+using SkiaSharp.HarfBuzz;
+using Tessaly.ContentTool.Sources;
+
+namespace Tessaly.ContentTool.Art;
+
+/// <summary>The fonts titles are drawn with, one per script, each from a pinned npm package.</summary>
+public sealed class FontBook
+{
+    public sealed record FontSource(NpmPackage Package, string File, string LicenceName);
+
+    public static readonly FontSource Rounded = new(NpmPackage.RoundedFont, "800ExtraBold/MPLUSRounded1c_800ExtraBold.ttf", "M-PLUS-Rounded-1c");
+    public static readonly FontSource Chinese = new(NpmPackage.SimplifiedChineseFont, "900Black/NotoSansSC_900Black.ttf", "Noto-Sans-SC");
+    public static readonly FontSource TraditionalChinese = new(NpmPackage.TraditionalChineseFont, "900Black/NotoSansTC_900Black.ttf", "Noto-Sans-TC");
+    public static readonly FontSource Korean = new(NpmPackage.KoreanFont, "900Black/NotoSansKR_900Black.ttf", "Noto-Sans-KR");
+    public static readonly FontSource Arabic = new(NpmPackage.ArabicFont, "800ExtraBold/NotoSansArabic_800ExtraBold.ttf", "Noto-Sans-Arabic");
+    public static readonly FontSource[] All = [Rounded, Chinese, TraditionalChinese, Korean, Arabic];
+
+    readonly Dictionary<FontSource, SKTypeface> faces = new();
+    readonly Dictionary<FontSource, string> licences = new();
+
+    public FontBook(string cache)
+    {
+        foreach (var f in All)
+        {
+            string dir = f.Package.Fetch(cache, name => name == "package/" + f.File || name == "package/LICENSE_FONT");
+            faces[f] = SKTypeface.FromFile(Path.Combine(dir, f.File)) ?? throw new InvalidDataException($"cannot read font {f.File}");
+            licences[f] = Path.Combine(dir, "LICENSE_FONT");
+        }
+    }
+
+    public IReadOnlyDictionary<FontSource, string> Licences => licences;
+
+    public static FontSource ForLanguage(string lang) => lang switch
+    {
+        "zh" => Chinese,
+        "zh-hant" => TraditionalChinese,
+        "ko" => Korean,
+        "ar" => Arabic,
+        _ => Rounded,
+    };
+
+    public SKTypeface Face(string lang, string text)
+    {
+        var face = faces[ForLanguage(lang)];
+        if (!text.Where(ch => !char.IsWhiteSpace(ch)).All(ch => face.ContainsGlyph(ch)))
+            throw new InvalidDataException($"the {lang} font has no glyph for part of \"{text}\"");
+        return face;
+    }
+}
+
+/// <summary>Cartoon titles: white letters with a thick coloured outline and a soft drop shadow,
+/// shaped with HarfBuzz so joined scripts (Arabic) come out right, fitted into the sprite.</summary>
+public static class TitleArt
+{
+    public static Imaging.Raster Draw(FontBook fonts, string lang, string text, int w, int h, uint outline)
+    {
+        var face = fonts.Face(lang, text);
+        using var bmp = Imaging.Raster.NewBitmap(w, h);
+        using (var c = new SKCanvas(bmp))
+        {
+            using var shaper = new SKShaper(face);
+            float size = h * 0.62f;
+            using var font = new SKFont(face, size) { Subpixel = true, Edging = SKFontEdging.Antialias };
+            var shaped = shaper.Shape(text, font);
+            float stroke = size * 0.16f;
+            float width = shaped.Width + stroke * 2;
+            float scale = Math.Min(1, (w * 0.96f) / width);
+            font.Size = size * scale;
+            shaped = shaper.Shape(text, font);
+            stroke *= scale;
+            var metrics = font.Metrics;
+            float x = (w - shaped.Width) / 2, baseline = h / 2f - (metrics.Ascent + metrics.Descent) / 2;
+            using var blob = Blob(shaped, font);
+            using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 70), Style = SKPaintStyle.StrokeAndFill, StrokeWidth = stroke * 2, StrokeJoin = SKStrokeJoin.Round, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, stroke * 0.5f) };
+            using var line = new SKPaint { IsAntialias = true, Color = new SKColor(outline), Style = SKPaintStyle.StrokeAndFill, StrokeWidth = stroke * 2, StrokeJoin = SKStrokeJoin.Round };
+            using var fill = new SKPaint { IsAntialias = true, Color = SKColors.White, Style = SKPaintStyle.Fill };
+            c.DrawText(blob, x, baseline + stroke * 0.5f, shadow);
+            c.DrawText(blob, x, baseline, line);
+            c.DrawText(blob, x, baseline, fill);
+        }
+        return Imaging.Raster.From(bmp);
+    }
+
+    static SKTextBlob Blob(SKShaper.Result shaped, SKFont font)
+    {
+        using var builder = new SKTextBlobBuilder();
+        var run = builder.AllocatePositionedRun(font, shaped.Codepoints.Length);
+        var glyphs = run.Glyphs;
+        var positions = run.Positions;
+        for (int i = 0; i < shaped.Codepoints.Length; i++)
+        {
+            glyphs[i] = (ushort)shaped.Codepoints[i];
+            positions[i] = shaped.Points[i];
+        }
+        return builder.Build() ?? throw new InvalidOperationException("empty title");
+    }
+}
