@@ -27,6 +27,10 @@ public static class Runtime
 
     public static bool QuitRequested { get; private set; }
 
+    /// Raised when a fresh run begins (a host was made), after the engine's state was reset.
+    /// State kept outside the engine for one run, such as a registered instance, starts over here.
+    public static event Action? RunStarted;
+
     /// The system of type T of this run, created on first use.
     public static T GetSystem<T>() where T : EngineSystem, new()
     {
@@ -507,5 +511,17 @@ public static class Runtime
         Templates.ResetBuilt();
         Resources.ClearCache();
         MainThread.DropPosted();
+        RaiseRunStarted();
+    }
+
+    static void RaiseRunStarted()
+    {
+        var handlers = RunStarted;
+        if (handlers is null) return;
+        foreach (Action h in handlers.GetInvocationList())
+        {
+            try { h(); }
+            catch (Exception e) { Log.Exception(e, "run start handler"); }
+        }
     }
 }
