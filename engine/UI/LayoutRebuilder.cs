@@ -1,0 +1,32 @@
+namespace Engine.UI;
+
+/// Runs the layouts of a UI tree top-down: a size fitter sizes its object first, then a layout
+/// group places its children, then the children's own layouts run.
+public static class LayoutRebuilder
+{
+    /// Rebuilds the layouts of this rect and everything below it now.
+    public static void ForceRebuildLayoutImmediate(RectTransform root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        root.Relayout();
+        Rebuild(root);
+    }
+
+    internal static void Rebuild(RectTransform rt)
+    {
+        var o = rt.SceneObject;
+        if (!o.ActiveInHierarchy) return;
+        foreach (var f in o.GetComponents<ContentSizeFitter>())
+            if (f.IsActiveAndEnabled) Run(f.SetLayout, f);
+        foreach (var g in o.GetComponents<LayoutGroup>())
+            if (g.IsActiveAndEnabled) Run(g.SetLayout, g);
+        foreach (var child in rt.Children)
+            if (child is RectTransform c) Rebuild(c);
+    }
+
+    static void Run(Action layout, Component c)
+    {
+        try { layout(); }
+        catch (Exception e) { Log.Exception(e, $"{c.GetType().Name} layout of '{c.Name}'"); }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Engine.UI;
+
+public sealed partial class UISystem
+{
+    void Render() { }
+}
