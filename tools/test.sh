@@ -26,11 +26,10 @@ log=$(mktemp)
 dotnet test Tessaly.slnx --no-build --no-restore -c Debug -nologo 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 
-# Sum the per-assembly summaries: "Passed!  - Failed: 0, Passed: 12, Skipped: 1, Total: 13, ..."
-read -r passed failed skipped < <(grep -E '^(Passed|Failed)! +- ' "$log" | awk -F'[:,]' '
-  { for (i = 1; i < NF; i++) { k = $i; gsub(/.* /, "", k); v = $(i + 1) + 0;
-      if (k == "Failed") f += v; if (k == "Passed") p += v; if (k == "Skipped") s += v } }
-  END { printf "%d %d %d\n", p, f, s }')
+# Sum the per-assembly summaries ("Failed: 0, Passed: 12, Skipped: 1, ..."); parallel runs can print
+# two of them on one line, so every occurrence counts, wherever it stands.
+read -r passed failed skipped < <(grep -oE '(Passed|Failed)! +- Failed: +[0-9]+, Passed: +[0-9]+, Skipped: +[0-9]+' "$log" |
+  awk -F'[:,]' '{ f += $2; p += $4; s += $6 } END { printf "%d %d %d\n", p, f, s }')
 rm -f "$log"
 if [ "$status" -ne 0 ] && [ "${failed:-0}" -eq 0 ]; then failed=1; fi
 if [ "${skipped:-0}" -gt 0 ]; then
