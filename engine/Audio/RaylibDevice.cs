@@ -15,10 +15,18 @@ sealed class RaylibDevice
     /// The device, or none when no audio device is ready (no sound card: Raylib reports not ready).
     public static RaylibDevice? Open()
     {
-        // A run that never ended left the device open; start from a clean one.
-        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
-        Raylib.InitAudioDevice();
-        return Raylib.IsAudioDeviceReady() ? new RaylibDevice() : null;
+        try
+        {
+            // A run that never ended left the device open; start from a clean one.
+            if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+            Raylib.InitAudioDevice();
+            return Raylib.IsAudioDeviceReady() ? new RaylibDevice() : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Log.Error($"the native Raylib library could not be loaded ({e.Message}); sound stays silent");
+            return null;
+        }
     }
 
     /// A playing voice of the clip from the given second, or none when the device cannot play the file.
