@@ -22,7 +22,7 @@ public sealed partial class DeviceTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    [LibraryImport("libc.so.6", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
 
     [Fact]
