@@ -1,0 +1,7 @@
+namespace Serialization;
+
+/// Writes the player preferences to storage.
+public interface IPrefsHandler
+{
+    void Save();
+}
