@@ -1,0 +1,273 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Rendering;
+
+/// The one GL context and the thread that made it. Every GL call goes through here, on that thread.
+/// Without a context (headless runs) nothing is drawn and callers skip their GPU work.
+internal static unsafe class Gpu
+{
+    static volatile int glThread = -1;
+    static readonly ConcurrentQueue<Action> deferred = new();
+    static readonly Stack<TargetState> targets = new();
+    static readonly Stack<Rect> clips = new();
+    static TargetState current;
+
+    record struct TargetState(uint Framebuffer, int Width, int Height, Matrix4x4 Projection);
+
+    public static bool Available => glThread != -1;
+
+    public static bool OnGlThread => glThread == Environment.CurrentManagedThreadId;
+
+    /// False without a GL device (the caller does nothing); throws on any thread but the GL thread,
+    /// because GL calls from another thread fail without a word.
+    public static bool CheckThread(string what)
+    {
+        if (!Available) return false;
+        if (!OnGlThread)
+            throw new InvalidOperationException($"{what} was called on thread {Environment.CurrentManagedThreadId}; GL work belongs on thread {glThread}, which made the context");
+        return true;
+    }
+
+    /// The window (or a test's hidden window) made its context on this thread.
+    public static void DeviceCreated()
+    {
+        glThread = Environment.CurrentManagedThreadId;
+        targets.Clear();
+        clips.Clear();
+        current = ScreenState();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// The context is about to go: GPU objects are forgotten (they die with it).
+    public static void DeviceClosing()
+    {
+        Collect();
+        ShaderCache.Forget();
+        glThread = -1;
+    }
+
+    /// Runs the frees that other threads asked for.
+    public static void Collect()
+    {
+        if (!OnGlThread) return;
+        while (deferred.TryDequeue(out var free)) free();
+    }
+
+    static void OnGl(Action action)
+    {
+        if (!Available) return;
+        if (OnGlThread) action();
+        else deferred.Enqueue(action);
+    }
+
+    // ---- textures ----
+
+    public static uint CreateTexture(Color32[] pixels, int width, int height)
+    {
+        fixed (Color32* p = pixels)
+            return Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+    }
+
+    public static void UpdateTexture(uint id, Color32[] pixels, int width, int height)
+    {
+        Flush();
+        fixed (Color32* p = pixels)
+            Rlgl.UpdateTexture(id, 0, 0, width, height, PixelFormat.UncompressedR8G8B8A8, p);
+    }
+
+    public static void SetSampler(uint id, FilterMode filter, TextureWrapMode wrap)
+    {
+        int f = filter == FilterMode.Point ? Rlgl.TEXTURE_FILTER_NEAREST : Rlgl.TEXTURE_FILTER_LINEAR;
+        int w = wrap == TextureWrapMode.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, f);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, f);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, w);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, w);
+    }
+
+    public static void DeleteTexture(uint id) => OnGl(() => { Flush(); Rlgl.UnloadTexture(id); });
+
+    public static (uint Framebuffer, uint Texture) CreateRenderTarget(int width, int height)
+    {
+        Flush();
+        uint fbo = Rlgl.LoadFramebuffer();
+        uint tex = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(fbo)) Log.Error($"render texture {width}x{height} could not be made complete by the GL driver");
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.ClearColor(0, 0, 0, 0);
+        Rlgl.ClearScreenBuffers();
+        Bind(current);
+        return (fbo, tex);
+    }
+
+    public static void DeleteRenderTarget(uint framebuffer, uint texture) => OnGl(() =>
+    {
+        Flush();
+        Rlgl.UnloadFramebuffer(framebuffer);
+        Rlgl.UnloadTexture(texture);
+        Bind(current);
+    });
+
+    /// The pixels of <see cref="RenderTexture.Active"/> (or the window), bottom row first.
+    public static Color32[] ReadActiveTarget(out int width, out int height)
+    {
+        Flush();
+        var rt = RenderTexture.Active;
+        if (rt is not null && EngineObject.IsAlive(rt))
+        {
+            width = rt.Width;
+            height = rt.Height;
+            uint id = rt.GpuId();
+            var data = (Color32*)Rlgl.ReadTexturePixels(id, width, height, PixelFormat.UncompressedR8G8B8A8);
+            try { return new ReadOnlySpan<Color32>(data, width * height).ToArray(); }
+            finally { Raylib.MemFree(data); }
+        }
+        width = Raylib.GetRenderWidth();
+        height = Raylib.GetRenderHeight();
+        Rlgl.DisableFramebuffer();
+        var screen = (Color32*)Rlgl.ReadScreenPixels(width, height);
+        Bind(current);
+        try
+        {
+            // The screen read comes top row first.
+            var result = new Color32[width * height];
+            for (int y = 0; y < height; y++)
+                new ReadOnlySpan<Color32>(screen + (height - 1 - y) * width, width).CopyTo(result.AsSpan(y * width, width));
+            return result;
+        }
+        finally { Raylib.MemFree(screen); }
+    }
+
+    // ---- targets and projection ----
+
+    static TargetState ScreenState()
+    {
+        int w = Math.Max(1, Raylib.GetRenderWidth()), h = Math.Max(1, Raylib.GetRenderHeight());
+        return new TargetState(0, w, h, Ortho(0, w, 0, h));
+    }
+
+    public static int TargetWidth => current.Width;
+    public static int TargetHeight => current.Height;
+
+    /// Draw into a render texture (none: the window) until <see cref="PopTarget"/>; the projection is its pixels.
+    public static void PushTarget(RenderTexture? target)
+    {
+        Flush();
+        targets.Push(current);
+        if (target is null) current = ScreenState();
+        else
+        {
+            target.GpuId();
+            current = new TargetState(target.framebuffer, target.Width, target.Height, Ortho(0, target.Width, 0, target.Height));
+        }
+        Bind(current);
+    }
+
+    public static void PopTarget()
+    {
+        Flush();
+        current = targets.Count > 0 ? targets.Pop() : ScreenState();
+        Bind(current);
+    }
+
+    /// The current target shows this world (or pixel) rectangle, y up.
+    public static void SetProjection(Matrix4x4 projection)
+    {
+        Flush();
+        current = current with { Projection = projection };
+        LoadProjection(projection);
+    }
+
+    public static Matrix4x4 Projection => current.Projection;
+
+    public static Matrix4x4 Ortho(float left, float right, float bottom, float top) =>
+        Matrix4x4.CreateOrthographicOffCenter(left, right, bottom, top, -1000f, 1000f);
+
+    static void Bind(TargetState state)
+    {
+        if (state.Framebuffer == 0) Rlgl.DisableFramebuffer();
+        else Rlgl.EnableFramebuffer(state.Framebuffer);
+        Rlgl.Viewport(0, 0, state.Width, state.Height);
+        LoadProjection(state.Projection);
+        UseAlphaBlend();
+    }
+
+    static void LoadProjection(Matrix4x4 projection)
+    {
+        // rlgl keeps matrices in the column-vector convention: hand it the transpose.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+    }
+
+    /// Colour blends over what is there; alpha adds coverage, so transparent targets end with the right alpha.
+    public static void UseAlphaBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+    }
+
+    public static void Clear(Color color)
+    {
+        Flush();
+        var c = (Color32)color;
+        Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    public static void Flush() => Rlgl.DrawRenderBatchActive();
+
+    // ---- clipping ----
+
+    public static void PushClip(Rect pixels)
+    {
+        Flush();
+        var r = clips.Count > 0 ? Intersect(clips.Peek(), pixels) : pixels;
+        clips.Push(r);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+    }
+
+    public static void PopClip()
+    {
+        Flush();
+        if (clips.Count > 0) clips.Pop();
+        if (clips.Count == 0) { Rlgl.DisableScissorTest(); return; }
+        var r = clips.Peek();
+        Rlgl.Scissor((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+    }
+
+    static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.XMin, b.XMin), y0 = MathF.Max(a.YMin, b.YMin);
+        float x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
+        return Rect.FromMinMax(x0, y0, MathF.Max(x0, x1), MathF.Max(y0, y1));
+    }
+
+    // ---- cameras ----
+
+    public static void RenderCamera(Camera camera)
+    {
+        var target = EngineObject.IsAlive(camera.TargetTexture) ? camera.TargetTexture : null;
+        PushTarget(target);
+        try
+        {
+            if (camera.ClearFlags == CameraClearFlags.SolidColor) Clear(camera.ClearColor);
+            var view = camera.ViewRect;
+            SetProjection(Ortho(view.XMin, view.XMax, view.YMin, view.YMax));
+            foreach (var r in camera.VisibleRenderers())
+            {
+                try { r.Render(); }
+                catch (Exception e) when (e is not InvalidOperationException) { Log.Exception(e, $"drawing '{r.Name}'"); }
+            }
+        }
+        finally { PopTarget(); }
+    }
+
+    // ---- shaders ----
+
+    public static void DeleteVariants(Shader shader) => OnGl(() => ShaderCache.Delete(shader));
+}

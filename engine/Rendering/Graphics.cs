@@ -1,0 +1,67 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Rendering;
+
+/// Whole-texture GPU work: blits through materials. Like all GL work, only on the GL thread; without a
+/// GL device (headless runs) it does nothing.
+public static class Graphics
+{
+    /// A GL device exists (the window host or a test's GL thread made one).
+    public static bool IsAvailable => Gpu.Available;
+
+    /// This thread may make GL calls.
+    public static bool IsGlThread => Gpu.OnGlThread;
+
+    /// Draws source over the whole of dest (none: the window) through the material, whose "_MainTex"
+    /// is the source; no material: a plain copy. The result overwrites dest, alpha included.
+    public static void Blit(Texture source, RenderTexture? dest, Material? material = null)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (ReferenceEquals(source, dest)) throw new ArgumentException($"'{source.Name}' cannot be blitted into itself", nameof(dest));
+        if (!Gpu.CheckThread("Graphics.Blit")) return;
+        if (!EngineObject.IsAlive(source)) { Log.Warning("blit from a destroyed texture skipped"); return; }
+        Gpu.PushTarget(dest is not null && EngineObject.IsAlive(dest) ? dest : null);
+        try
+        {
+            Gpu.SetProjection(Gpu.Ortho(0, 1, 0, 1));
+            Rlgl.DisableColorBlend();
+            if (!Draw.Begin(source, material, out bool custom)) return;
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            Vertex(0, 0); Vertex(1, 0); Vertex(1, 1); Vertex(0, 1);
+            Rlgl.End();
+            Draw.End(custom);
+        }
+        finally
+        {
+            Gpu.Flush();
+            Rlgl.EnableColorBlend();
+            Gpu.PopTarget();
+        }
+    }
+
+    static void Vertex(float x, float y)
+    {
+        Rlgl.TexCoord2f(x, y);
+        Rlgl.Vertex2f(x, y);
+    }
+
+    /// The window's pixels as shown now, bottom row first; none without a GL device.
+    public static Texture2D? ReadScreen()
+    {
+        if (!Gpu.CheckThread("Graphics.ReadScreen")) return null;
+        var saved = RenderTexture.Active;
+        RenderTexture.Active = null;
+        try
+        {
+            var pixels = Gpu.ReadActiveTarget(out int w, out int h);
+            var texture = new Texture2D(w, h);
+            texture.SetPixels32(pixels);
+            return texture;
+        }
+        finally { RenderTexture.Active = saved; }
+    }
+
+    internal static Vector2 TargetSize => new(Gpu.TargetWidth, Gpu.TargetHeight);
+}

@@ -1,0 +1,43 @@
+using StbImageSharp;
+
+namespace Engine.Rendering;
+
+/// PNG and JPG decoding into textures, bottom row first.
+static class ImageCodec
+{
+    const int MaxSide = 16384;
+
+    /// Throws <see cref="InvalidDataException"/> when the bytes are no image this engine reads.
+    public static Texture2D Decode(byte[] data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (data.Length < 8) throw new InvalidDataException("too short to be an image");
+        ImageResult image;
+        try
+        {
+            var info = ImageInfo.FromStream(new MemoryStream(data, writable: false))
+                ?? throw new InvalidDataException("not a PNG or JPG image");
+            if (info.Width <= 0 || info.Height <= 0 || info.Width > MaxSide || info.Height > MaxSide)
+                throw new InvalidDataException($"image size {info.Width}x{info.Height} is not allowed");
+            image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (InvalidDataException) { throw; }
+        catch (Exception e) { throw new InvalidDataException(e.Message, e); }
+
+        var texture = new Texture2D(image.Width, image.Height);
+        var pixels = texture.PixelSpan;
+        int w = image.Width, h = image.Height;
+        var src = image.Data;
+        // Files store the top row first; the engine keeps the bottom row first.
+        for (int y = 0; y < h; y++)
+        {
+            int from = (h - 1 - y) * w * 4;
+            for (int x = 0; x < w; x++)
+            {
+                int i = from + x * 4;
+                pixels[x + y * w] = new Color32(src[i], src[i + 1], src[i + 2], src[i + 3]);
+            }
+        }
+        return texture;
+    }
+}
