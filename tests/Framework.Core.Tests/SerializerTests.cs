@@ -72,4 +72,15 @@ public sealed class SerializerTests : HostTest
         Assert.DoesNotContain("\"late\"", SavedPrefs);
         Assert.Equal("x", Prefs.GetString("late"));
     }
+
+    [Fact]
+    public void What_changes_after_the_quit_save_is_still_flushed_at_teardown()
+    {
+        Serializer.Init();
+        CreateHub();
+        new SceneObject("writer").AddComponent<LateWriter>();
+        host.Step();
+        host.Quit();
+        Assert.Contains("\"late\"", SavedPrefs);
+    }
 }

@@ -55,9 +55,7 @@ public class AppEvents : Behaviour
         }
         instance = this;
         SceneObject.IsPersistent = true;
-        var providerObject = new SceneObject("Events Provider");
-        var created = providerObject.AddComponent<DefaultEventsProvider>();
-        provider = created;
+        provider = new SceneObject("Events Provider").AddComponent<DefaultEventsProvider>();
         provider.Init();
         provider.ApplicationQuit += OnAppQuit;
         provider.ApplicationPause += OnAppPause;
