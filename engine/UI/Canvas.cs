@@ -77,6 +77,8 @@ public sealed partial class Canvas : Behaviour
         return new Vector2(local.X, local.Y) * root.scaleFactor + root.PixelSize * 0.5f;
     }
 
+    protected override void OnCreated() => _ = RectTransform;
+
     protected override void OnEnabled() => UISystem.Instance.Add(this);
 
     protected override void OnDisabled() => UISystem.Instance.Remove(this);

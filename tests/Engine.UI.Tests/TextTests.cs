@@ -1,0 +1,72 @@
+namespace Engine.UI.Tests;
+
+public sealed class TextTests
+{
+    static readonly Color Base = Color.White;
+
+    [Fact]
+    public void Rich_text_tags_become_runs_and_nest()
+    {
+        var runs = RichText.Parse("a<color=red>b<size=40>c</size><b>d<i>e</i></b></color><color=#00FF00>f</color>", Base, 20);
+        Assert.Equal(
+            [
+                new TextRun("a", Base, 20, false, false),
+                new TextRun("b", Color.Red, 20, false, false),
+                new TextRun("c", Color.Red, 40, false, false),
+                new TextRun("d", Color.Red, 20, true, false),
+                new TextRun("e", Color.Red, 20, true, true),
+                new TextRun("f", new Color(0, 1, 0), 20, false, false),
+            ], runs);
+    }
+
+    [Theory]
+    [InlineData("1 < 2", "1 < 2")]                  // a lone bracket is text
+    [InlineData("<color=nocolour>x</color>", "<color=nocolour>x")]   // an unknown colour stays literal; the stray close drops
+    [InlineData("<size=-3>x", "<size=-3>x")]
+    [InlineData("<u>x</u>", "<u>x</u>")]            // unknown tags stay
+    [InlineData("</b>x", "x")]
+    public void Malformed_or_unknown_tags_stay_as_text(string input, string shown) =>
+        Assert.Equal(shown, RichText.Strip(input));
+
+    [Theory]
+    [InlineData("\u0645\u0631\u062D\u0628\u0627", "\uFE8E\uFE92\uFEA3\uFEAE\uFEE3")]            // marhaba: joined, then reversed
+    [InlineData("\u0644\u0627", "\uFEFB")]                                                    // lam-alef ligature
+    [InlineData("\u0633\u0644\u0627\u0645", "\uFEE1\uFEFC\uFEB3")]                            // salam: the ligature joins the seen
+    [InlineData("\u0639\u0645\u0631 12", "12 \uFEAE\uFEE4\uFECB")]                            // a number stays left to right
+    [InlineData("\u05E9\u05DC\u05D5\u05DD", "\u05DD\u05D5\u05DC\u05E9")]                      // Hebrew: reversed, no joining
+    [InlineData("abc \u05D0\u05D1 def", "abc \u05D1\u05D0 def")]                              // a Hebrew word inside English
+    [InlineData("\u0645 (1)", "(1) \uFEE1")]                                                  // brackets mirror in right-to-left text
+    public void Arabic_and_Hebrew_are_shaped_into_visual_order(string logical, string visual) =>
+        Assert.Equal(visual, RtlText.ToVisual(logical));
+
+    [Fact]
+    public void A_layout_wraps_at_spaces_and_measures_with_the_fonts()
+    {
+        var font = UIFonts.ForLanguage("en");
+        var one = TextLayout.Build("hello", new(font, 40, Base));
+        float hello = one.Size.X;
+        Assert.InRange(hello, 80, 140);
+
+        var wrapped = TextLayout.Build("hello hello hello", new(font, 40, Base, WrapWidth: hello * 2.2f));
+        Assert.Equal(["hello hello", "hello"], wrapped.Lines.Select(l => l.VisualText));
+        Assert.Equal(2 * one.Size.Y, wrapped.Size.Y, 3);
+    }
+
+    [Fact]
+    public void A_layout_draws_each_script_with_a_font_that_has_it()
+    {
+        var layout = TextLayout.Build("Ciao \u0645\u0631\u062D\u0628\u0627 \u4F60\u597D \uD55C", new(UIFonts.ForLanguage("it"), 30, Base));
+        var faces = layout.Lines.Single().Segments.Where(s => s.Text.Trim().Length > 0).Select(s => s.Face!.Name).Distinct().ToList();
+        Assert.Contains("DejaVuSans", faces);
+        Assert.Contains("NotoSansArabic-Regular", faces);
+        Assert.Contains("WenQuanYiMicroHei", faces);
+        Assert.All(layout.Lines.Single().Segments, s => Assert.NotNull(s.Face));
+    }
+
+    [Fact]
+    public void Bold_runs_use_the_bold_face()
+    {
+        var layout = TextLayout.Build("a<b>b</b>", new(UIFonts.ForLanguage("en"), 30, Base));
+        Assert.Equal(["DejaVuSans", "DejaVuSans-Bold"], layout.Lines[0].Segments.Select(s => s.Face!.Name));
+    }
+}
