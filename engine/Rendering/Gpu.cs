@@ -40,6 +40,16 @@ internal static unsafe class Gpu
         Rlgl.DisableBackfaceCulling();
     }
 
+    /// A new frame on the window: drawing starts on the screen, at its current size.
+    public static void BeginFrame()
+    {
+        targets.Clear();
+        clips.Clear();
+        Rlgl.DisableScissorTest();
+        current = ScreenState();
+        Bind(current);
+    }
+
     /// The context is about to go: GPU objects are forgotten (they die with it).
     public static void DeviceClosing()
     {

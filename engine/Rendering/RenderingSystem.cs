@@ -9,10 +9,13 @@ public sealed class RenderingSystem : EngineSystem
     protected override void OnRender()
     {
         Gpu.Collect();
+        // A frame loop away from the GL thread (a logic test beside GPU tests) draws nothing, as headless.
+        bool draw = Gpu.OnGlThread;
         foreach (var camera in Camera.AllCameras)
         {
             if (!camera.IsActiveAndEnabled) continue;
-            camera.RenderNow();
+            if (draw) camera.RenderNow();
+            else Camera.RaisePreRender(camera);
         }
     }
 
