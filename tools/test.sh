@@ -23,7 +23,7 @@ dotnet restore Tessaly.slnx || exit 1
 dotnet build Tessaly.slnx --no-restore -c Debug -nologo -clp:ErrorsOnly || exit 1
 
 log=$(mktemp)
-dotnet test Tessaly.slnx --no-build --no-restore -c Debug -nologo 2>&1 | tee "$log"
+dotnet test Tessaly.slnx --no-build --no-restore -c Debug -nologo --blame-hang-timeout 4m 2>&1 | tee "$log"
 status=${PIPESTATUS[0]}
 
 # Sum the per-assembly summaries ("Failed: 0, Passed: 12, Skipped: 1, ..."); parallel runs can print
