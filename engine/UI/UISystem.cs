@@ -33,7 +33,7 @@ public sealed partial class UISystem : EngineSystem
         Render();
     }
 
-    protected override void OnShutdown() { canvases.Clear(); lists.Clear(); }
+    protected override void OnShutdown() { canvases.Clear(); lists.Clear(); RenderFonts.Clear(); }
 
     /// Fit, relayout and rebuild every live canvas, then collect what each draws.
     internal void UpdateCanvases()

@@ -61,4 +61,55 @@ public sealed class WidgetTests
         ui.Tap(ui.Screen(new(150, 0)));
         Assert.False(group.AnyTogglesOn);
     }
+
+    [Fact]
+    public void A_dropdown_picks_an_option_from_its_list()
+    {
+        using var ui = new UIFixture();
+        var dropdown = ui.Box(null, "Dropdown", Vector2.Zero, new(300, 60)).SceneObject.AddComponent<Dropdown>();
+        dropdown.AddOptions(["one", "two", "three"]);
+        var picked = new List<int>();
+        dropdown.OnValueChanged.AddListener(picked.Add);
+        ui.Host.Step();
+
+        ui.Tap(ui.Screen(Vector2.Zero));
+        Assert.True(dropdown.IsExpanded);
+        ui.Host.Step();
+        // The list opens below the dropdown, one row of the dropdown's height per option.
+        ui.Tap(ui.Screen(new(0, -60 * 2)));
+        Assert.False(dropdown.IsExpanded);
+        Assert.Equal([1], picked);
+        Assert.Equal(1, dropdown.Value);
+    }
+
+    [Fact]
+    public void A_text_input_takes_typed_text_at_the_caret_while_focused()
+    {
+        using var ui = new UIFixture();
+        var box = ui.Box(null, "Field", Vector2.Zero, new(400, 60));
+        var input = box.SceneObject.AddComponent<TextInput>();
+        var label = new SceneObject("Text", box.RectTransform).AddComponent<Text>();
+        input.TextComponent = label;
+        input.CharacterLimit = 12;
+        input.Keyboard = TextInput.KeyboardKind.Email;
+        var ended = new List<string>();
+        input.OnEndEdit.AddListener(ended.Add);
+        ui.Host.Step();
+
+        ui.Tap(ui.Screen(Vector2.Zero));
+        Assert.True(input.IsFocused);
+        ui.Host.Input.Type("ab@c.it");
+        ui.Host.Step();
+        ui.Host.Input.HoldKey(Input.Key.Backspace);
+        ui.Host.Step();
+        ui.Host.Input.ReleaseKey(Input.Key.Backspace);
+        ui.Host.Input.Type("itxxxxxxxxx");
+        ui.Host.Step();
+        Assert.Equal("ab@c.iitxxxx", input.Value);
+        Assert.Equal(input.Value, label.Value);
+
+        ui.Tap(ui.Screen(new(600, 0)));
+        Assert.False(input.IsFocused);
+        Assert.Equal(["ab@c.iitxxxx"], ended);
+    }
 }
