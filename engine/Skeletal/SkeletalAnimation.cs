@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 
 namespace Engine.Skeletal;
 
@@ -13,6 +14,7 @@ public sealed class SkeletalAnimation : Behaviour
     [Setting] string startingAnimation = "";
     [Setting] bool startingLoop = true;
     [Setting] float timeScale = 1f;
+    [Setting] Color color = Color.White;
     Skeleton? skeleton;
     AnimationState? state;
 
@@ -42,6 +44,9 @@ public sealed class SkeletalAnimation : Behaviour
             if (state is not null) state.TimeScale = value;
         }
     }
+
+    /// Tints every slot (times the slot's own colour).
+    public Color Color { get => color; set => color = value; }
 
     public Skeleton Skeleton => Build().Skeleton;
 
@@ -84,6 +89,47 @@ public sealed class SkeletalAnimation : Behaviour
         state!.Update(seconds);
         state.Apply(skeleton!);
         skeleton!.UpdateWorldTransform();
+    }
+
+    /// The visible attachments of the current pose in draw order, back to front, in world space.
+    /// Slots without an attachment, or whose sprite is missing, are left out.
+    public void GetDrawList(List<SkeletonQuad> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        if (!IsValid) return;
+        var toWorld = Transform.LocalToWorld;
+        foreach (var slot in Skeleton.Slots)
+        {
+            if (slot.Attachment is not { } a || a.Sprite is not { } sprite || !IsAlive(sprite)) continue;
+            var r = sprite.LocalBounds;
+            var bone = slot.Bone;
+            var rad = a.Rotation * MathUtil.Deg2Rad;
+            float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+            Vector2 Place(float x, float y)
+            {
+                // Attachment space, then bone space, then skeleton (object) space, then world.
+                var inBone = new Vector2(a.X + (cos * x - sin * y) * a.ScaleX, a.Y + (sin * x + cos * y) * a.ScaleY);
+                var world = Vector3.Transform(new Vector3(bone.LocalToSkeleton(inBone), 0f), toWorld);
+                return new Vector2(world.X, world.Y);
+            }
+            var corners = new QuadCorners(Place(r.XMin, r.YMin), Place(r.XMax, r.YMin), Place(r.XMax, r.YMax), Place(r.XMin, r.YMax));
+            into.Add(new SkeletonQuad(slot, sprite, color * slot.Color, corners));
+        }
+    }
+
+    /// Draws the draw list; valid only inside a camera's rendering. Waits for rendering to let
+    /// renderers be written outside its own project, when this component becomes one.
+    internal void DrawQuads()
+    {
+        var quads = new List<SkeletonQuad>(Skeleton.Slots.Count);
+        GetDrawList(quads);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        foreach (var q in quads)
+        {
+            q.Corners.CopyTo(corners);
+            Rendering.Draw.Quad(q.Sprite.Texture, corners, q.Uv, q.Color);
+        }
     }
 
     /// Where a point of the skeleton's space lies in the world.

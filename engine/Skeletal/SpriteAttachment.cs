@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.Skeletal;
 
 /// A sprite (a resource path) placed on its slot's bone: offset, rotation in degrees and scale
@@ -20,4 +22,24 @@ public sealed class SpriteAttachment
     public float Rotation { get; internal set; }
     public float ScaleX { get; internal set; } = 1f;
     public float ScaleY { get; internal set; } = 1f;
+
+    Sprite? sprite;
+    bool missing;
+
+    /// The sprite, loaded on first use; none (with one warning) when the path finds nothing.
+    public Sprite? Sprite
+    {
+        get
+        {
+            if (EngineObject.IsAlive(sprite) || missing) return sprite;
+            sprite = Resources.Load<Sprite>(SpritePath);
+            missing = sprite is null;
+            return sprite;
+        }
+        set
+        {
+            sprite = value;
+            missing = false;
+        }
+    }
 }
