@@ -24,8 +24,8 @@ public static class SoundBank
     {
         foreach (var key in groupKeys)
         {
-            var spec = Themes[key];
-            yield return new($"Groups/{key}/mainTheme_{key}.wav", SoundKind.Loop, () => Music.Theme(spec));
+            var theme = Themes[key];
+            yield return new($"Groups/{key}/mainTheme_{key}.wav", SoundKind.Loop, () => Music.Theme(theme));
         }
         yield return new("Sounds/DefaultAssets/maintheme.wav", SoundKind.Loop, () => Music.Theme(DefaultTheme));
         yield return new("Sounds/victory.wav", SoundKind.Music, Music.Victory);
