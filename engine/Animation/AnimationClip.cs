@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 
 namespace Engine.Animation;
 
@@ -51,6 +52,15 @@ sealed class AnimationTrack
     {
         var v = Sample(t);
         return new Color(v[0], v[1], v[2], v[3]);
+    }
+
+    Sprite?[]? sprites;
+
+    /// The sprite of the key at t, loaded on first use (a missing one is warned about once).
+    public Sprite? SpriteAt(float t)
+    {
+        sprites ??= Sprites.Select(p => p is null ? null : Resources.Load<Sprite>(p)).ToArray();
+        return sprites[KeyAt(t)];
     }
 
     float[] scratch = [];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 
 namespace Engine.Animation;
 
@@ -29,6 +30,9 @@ public sealed class ParticleSystem : Behaviour
     public float SpreadAngle = 25f;
     public bool FadeOut;
     public int MaxParticles = 1000;
+    /// What each particle shows; none draws nothing.
+    public Sprite? Sprite;
+    public int SortingOrder;
 
     Particle[] particles = new Particle[16];
     int count;
@@ -38,6 +42,7 @@ public sealed class ParticleSystem : Behaviour
     float rateCarry;
     // Where in the cycle the bursts were last checked; -1 before the cycle's start.
     float burstsFrom = -1f;
+    readonly List<SpriteRenderer> pool = [];
 
     public bool IsPlaying => playing;
     public bool IsEmitting => emitting;
@@ -51,7 +56,17 @@ public sealed class ParticleSystem : Behaviour
         if (PlayOnAwake) Play(withChildren: false);
     }
 
-    protected override void OnDisabled() => Runtime.GetSystem<AnimationSystem>().Remove(this);
+    protected override void OnDisabled()
+    {
+        Runtime.GetSystem<AnimationSystem>().Remove(this);
+        foreach (var r in pool) if (r) r.SceneObject.SetActive(false);
+    }
+
+    protected override void OnDestroyed()
+    {
+        foreach (var r in pool) EngineObject.Destroy(r.SceneObject);
+        pool.Clear();
+    }
 
     /// Starts a new emission cycle unless already playing.
     public void Play(bool withChildren = true)
@@ -95,6 +110,27 @@ public sealed class ParticleSystem : Behaviour
         Age(dt);
         if (emitting) EmitOver(dt);
         if (playing && !emitting && count == 0) playing = false;
+        ShowParticles();
+    }
+
+    void ShowParticles()
+    {
+        int shown = IsAlive(Sprite) ? count : 0;
+        pool.RemoveAll(r => !r);
+        for (int i = 0; i < Math.Max(shown, pool.Count); i++)
+        {
+            if (i >= shown) { if (pool[i].SceneObject.ActiveSelf) pool[i].SceneObject.SetActive(false); continue; }
+            if (i == pool.Count) pool.Add(new SceneObject("Particle").AddComponent<SpriteRenderer>());
+            var r = pool[i];
+            var p = particles[i];
+            r.SceneObject.Layer = SceneObject.Layer;
+            if (!r.SceneObject.ActiveSelf) r.SceneObject.SetActive(true);
+            r.Transform.Position = p.Position;
+            r.Transform.LocalScale = new Vector3(p.Size, p.Size, 1f);
+            r.Sprite = Sprite;
+            r.Color = p.Color;
+            r.SortingOrder = SortingOrder;
+        }
     }
 
     void Age(float dt)
