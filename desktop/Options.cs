@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace Tessaly.Desktop;
+
+/// The program's command line.
+public sealed record Options
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string? DataPath { get; init; }
+    /// Pixels: left, bottom, right, top.
+    public (float Left, float Bottom, float Right, float Top) SafeArea { get; init; }
+    /// 0: until the window is closed.
+    public int Frames { get; init; }
+    public string? Screenshot { get; init; }
+    /// Internal: open a hidden window, report the GL version, exit.
+    public bool ProbeGl { get; init; }
+
+    public const string Usage = "usage: Tessaly [--size WxH] [--data DIR] [--safe-area LEFT,BOTTOM,RIGHT,TOP] [--frames N] [--screenshot FILE]";
+
+    /// The options, or an error line naming the bad argument.
+    public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg == "--probe-gl") { o = o with { ProbeGl = true }; continue; }
+            if (arg is not ("--size" or "--data" or "--safe-area" or "--frames" or "--screenshot"))
+                return (null, $"unknown option '{arg}'");
+            if (i + 1 >= args.Count) return (null, $"{arg} needs a value");
+            string value = args[++i];
+            switch (arg)
+            {
+                case "--size":
+                    var parts = value.Split('x', 'X');
+                    if (parts.Length != 2 || !TryInt(parts[0], out int w) || !TryInt(parts[1], out int h) || w is < 64 or > 16384 || h is < 64 or > 16384)
+                        return (null, $"--size '{value}' is not WIDTHxHEIGHT with each side 64 to 16384");
+                    o = o with { Width = w, Height = h };
+                    break;
+                case "--data":
+                    if (string.IsNullOrWhiteSpace(value)) return (null, "--data needs a folder");
+                    o = o with { DataPath = value };
+                    break;
+                case "--safe-area":
+                    var insets = value.Split(',');
+                    var numbers = new float[4];
+                    if (insets.Length != 4 || !insets.Select((s, k) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out numbers[k]) && numbers[k] >= 0 && float.IsFinite(numbers[k])).All(ok => ok))
+                        return (null, $"--safe-area '{value}' is not four pixel insets LEFT,BOTTOM,RIGHT,TOP, each 0 or more");
+                    o = o with { SafeArea = (numbers[0], numbers[1], numbers[2], numbers[3]) };
+                    break;
+                case "--frames":
+                    if (!TryInt(value, out int n) || n < 1) return (null, $"--frames '{value}' is not a whole number of at least 1");
+                    o = o with { Frames = n };
+                    break;
+                case "--screenshot":
+                    if (string.IsNullOrWhiteSpace(value)) return (null, "--screenshot needs a file name");
+                    o = o with { Screenshot = value };
+                    break;
+            }
+        }
+        if (o.SafeArea.Left + o.SafeArea.Right >= o.Width || o.SafeArea.Bottom + o.SafeArea.Top >= o.Height)
+            return (null, $"--safe-area leaves nothing of the {o.Width}x{o.Height} window");
+        return (o, null);
+    }
+
+    static bool TryInt(string s, out int v) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v);
+}

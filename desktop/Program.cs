@@ -1,0 +1,62 @@
+using Engine;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Rendering;
+using Tessaly.Desktop;
+
+// The desktop program: one window, the engine's frame loop, the first registered scene.
+var (options, error) = Options.Parse(args);
+if (options is null)
+{
+    Console.Error.WriteLine($"Tessaly: {error}");
+    Console.Error.WriteLine(Options.Usage);
+    return 1;
+}
+
+if (options.ProbeGl) return ProbeGl();
+
+if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
+{
+    Console.Error.WriteLine($"Tessaly: {problem}");
+    return 2;
+}
+
+return Run(options);
+
+static int ProbeGl()
+{
+    GraphicsDevice.OpenWindow(64, 64, "Tessaly GL probe", hidden: true);
+    var version = GraphicsDevice.GlVersion;
+    GraphicsDevice.CloseWindow();
+    bool ok = version is "3.3" or "4.3";
+    Console.WriteLine(ok ? $"gl ok {version}" : $"gl {version}");
+    return ok ? 0 : 3;
+}
+
+static int Run(Options options)
+{
+    RenderingSetup.RegisterLoaders();
+    GraphicsDevice.OpenWindow(options.Width, options.Height, App.ProductName, resizable: true);
+    var host = new WindowHost(options.Screenshot);
+    var loop = new FrameLoop(new SystemTimeSource(), host, options.DataPath, options.Width, options.Height);
+    var (left, bottom, right, top) = options.SafeArea;
+    FrameLoop.SetSafeArea(left, bottom, right, top);
+    InputHost.Backend = new RaylibInput();
+
+    if (Scenes.Names.Count > 0) Scenes.Load(Scenes.Names[0]);
+    else
+    {
+        Log.Info("no scene is registered; the window stays empty");
+        Runtime.GetSystem<EmptyWindow>();
+    }
+
+    for (int frame = 1; ; frame++)
+    {
+        host.LastFrame = options.Frames > 0 && frame >= options.Frames;
+        loop.RunFrame();
+        if (host.LastFrame || loop.QuitRequested) break;
+    }
+    loop.Quit();
+    GraphicsDevice.CloseWindow();
+    return host.ScreenshotFailed ? 1 : 0;
+}

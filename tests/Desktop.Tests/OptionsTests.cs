@@ -1,0 +1,43 @@
+using Tessaly.Desktop;
+
+namespace Desktop.Tests;
+
+public sealed class OptionsTests
+{
+    [Fact]
+    public void Defaults_are_a_1280_by_720_window_that_runs_until_closed()
+    {
+        var (o, error) = Options.Parse([]);
+        Assert.Null(error);
+        Assert.Equal((1280, 720, 0, null, null), (o!.Width, o.Height, o.Frames, o.DataPath, o.Screenshot));
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var (o, _) = Options.Parse(["--size", "1920x1080", "--data", "d", "--safe-area", "10,20,30,40.5", "--frames", "60", "--screenshot", "s.png"]);
+        Assert.Equal((1920, 1080, "d", 60, "s.png"), (o!.Width, o.Height, o.DataPath, o.Frames, o.Screenshot));
+        Assert.Equal((10f, 20f, 30f, 40.5f), o.SafeArea);
+    }
+
+    [Theory]
+    [InlineData("--size", "1280", "--size")]
+    [InlineData("--size", "0x720", "--size")]
+    [InlineData("--size", "-5x720", "--size")]
+    [InlineData("--frames", "0", "--frames")]
+    [InlineData("--frames", "many", "--frames")]
+    [InlineData("--safe-area", "1,2,3", "--safe-area")]
+    [InlineData("--safe-area", "1,2,-3,4", "--safe-area")]
+    [InlineData("--safe-area", "700,0,700,0", "leaves nothing")]
+    [InlineData("--fullscreen", "yes", "unknown option '--fullscreen'")]
+    public void Bad_options_are_refused_naming_the_fault(string option, string value, string says)
+    {
+        var (o, error) = Options.Parse([option, value]);
+        Assert.Null(o);
+        Assert.Contains(says, error);
+    }
+
+    [Fact]
+    public void An_option_without_its_value_is_refused() =>
+        Assert.Contains("--data needs a value", Options.Parse(["--data"]).Error);
+}

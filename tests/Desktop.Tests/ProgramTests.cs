@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using StbImageSharp;
+
+namespace Desktop.Tests;
+
+/// The built program, run as a child process, as a user or CI runs it.
+public sealed class ProgramTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "tessaly-run-" + Guid.NewGuid().ToString("N"));
+
+    public ProgramTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    (int Code, string Output) Run(Dictionary<string, string?> environment, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tessaly.dll"));
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["TESSALY_DATA"] = Path.Combine(folder, "data");
+        foreach (var (k, v) in environment)
+            if (v is null) info.Environment.Remove(k);
+            else info.Environment[k] = v;
+        using var p = Process.Start(info)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the program did not end"); }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    [DisplayFact]
+    public void It_runs_60_frames_and_writes_a_screenshot_of_the_window()
+    {
+        var shot = Path.Combine(folder, "shots", "out.png");
+        var (code, output) = Run([], "--size", "640x360", "--frames", "60", "--screenshot", shot);
+        Assert.True(code == 0, output);
+        var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((640, 360), (image.Width, image.Height));
+        var distinct = Enumerable.Range(0, image.Width * image.Height)
+            .Select(i => (image.Data[i * 4], image.Data[i * 4 + 1], image.Data[i * 4 + 2])).Distinct().Count();
+        Assert.True(distinct > 10, $"the screenshot has only {distinct} colours");
+        Assert.DoesNotContain(Enumerable.Range(0, 1000), i => image.Data[i * 4] == 0 && image.Data[i * 4 + 1] == 0 && image.Data[i * 4 + 2] == 0);
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_and_exits_2() =>
+        ExitsWithOneLine(new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "no display: run under a desktop session or xvfb-run");
+
+    [DisplayFact]
+    public void Without_GL_3_3_it_says_so_and_exits_2() =>
+        // A driver that offers only GL 2.1; raylib would end the process inside window creation.
+        ExitsWithOneLine(new() { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" }, "no OpenGL 3.3: install");
+
+    void ExitsWithOneLine(Dictionary<string, string?> environment, string says)
+    {
+        var (code, output) = Run(environment, "--frames", "5");
+        Assert.Equal(2, code);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(says, line);
+    }
+
+    [Fact]
+    public void A_bad_option_is_named_with_the_usage_and_exit_code_1()
+    {
+        var (code, output) = Run([], "--frames", "-3");
+        Assert.Equal(1, code);
+        Assert.Contains("--frames '-3'", output);
+        Assert.Contains("usage:", output);
+    }
+}
+
+/// A test that opens windows; skipped, saying why, only when there is no display at all.
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "no display: the window tests need X (tools/test.sh starts Xvfb)";
+    }
+}
