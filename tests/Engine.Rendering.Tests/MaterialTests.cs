@@ -67,3 +67,40 @@ public sealed class MaterialTests
     [InlineData("/etc/passwd")]
     public void Shader_names_cannot_leave_the_shaders_folder(string name) => Assert.Null(Shader.Find(name));
 }
+
+public sealed class ShaderFileTests : IDisposable
+{
+    readonly string content = Path.Combine(Path.GetTempPath(), "tessaly-shaders-" + Guid.NewGuid().ToString("N"));
+    readonly string saved = App.ContentPath;
+    readonly Engine.Hosting.HeadlessHost host = new();
+
+    public ShaderFileTests()
+    {
+        Directory.CreateDirectory(Path.Combine(content, "Shaders", "Paint"));
+        App.ContentPath = content;
+    }
+
+    public void Dispose()
+    {
+        App.ContentPath = saved;
+        host.Dispose();
+        Directory.Delete(content, recursive: true);
+    }
+
+    [Fact]
+    public void Shaders_are_found_by_name_with_an_optional_vertex_stage()
+    {
+        File.WriteAllText(Path.Combine(content, "Shaders", "Paint", "Stamp.frag"), "#version 330\nvoid main() {}");
+        var shader = Shader.Find("Paint/Stamp")!;
+        Assert.Equal("Paint/Stamp", shader.Name);
+        Assert.Same(shader, Shader.Find("Paint/Stamp"));
+        Assert.False(shader.IsDefault);
+    }
+
+    [Fact]
+    public void A_missing_shader_is_a_warning_naming_it()
+    {
+        Assert.Null(Shader.Find("Paint/Nothing"));
+        Assert.Contains(host.Logs, l => l.Type == LogType.Warning && l.Text.Contains("Paint/Nothing"));
+    }
+}
