@@ -55,6 +55,7 @@ public sealed class FormatTests
     {
         var content = Path.Combine(Path.GetTempPath(), "tessaly-skeleton-" + Guid.NewGuid().ToString("N"));
         using var host = new HeadlessHost();
+        var shipped = App.ContentPath;
         try
         {
             Directory.CreateDirectory(Path.Combine(content, "Resources", "Skeletons"));
@@ -70,6 +71,10 @@ public sealed class FormatTests
             Assert.Null(Resources.Load<SkeletonData>("Skeletons/Broken"));
             Assert.Contains(host.Errors, l => l.Text.Contains("'Skeletons/Broken'") && l.Text.Contains("names the parent 'b'"));
         }
-        finally { Directory.Delete(content, recursive: true); }
+        finally
+        {
+            App.ContentPath = shipped;
+            Directory.Delete(content, recursive: true);
+        }
     }
 }
