@@ -30,7 +30,7 @@ public sealed class MeshRenderer : Renderer
 
     public override Rect Bounds => BoundsOf(Transform.LocalToWorld, Quad);
 
-    internal override void Render()
+    protected internal override void Render()
     {
         var material = SharedMaterial;
         if (material is null) return;

@@ -20,8 +20,8 @@ public abstract class Renderer : Behaviour
 
     protected override void OnEnabled() => Runtime.GetSystem<RenderingSystem>();
 
-    /// Draws into the current target; called only on the GL thread inside a camera's render.
-    internal abstract void Render();
+    /// Draws into the current target with <see cref="Draw"/>; called only on the GL thread inside a camera's render.
+    protected internal abstract void Render();
 
     internal float SortDepth => Transform.Position.Z;
 

@@ -36,7 +36,7 @@ public sealed class SpriteRenderer : Renderer
         return r;
     }
 
-    internal override void Render()
+    protected internal override void Render()
     {
         if (!IsAlive(sprite)) return;
         Span<Vector2> corners = stackalloc Vector2[4];

@@ -8,7 +8,7 @@ namespace Engine.Skeletal;
 /// world transform updated; skeleton space is the object's local space.
 /// A disabled component holds its pose. The skeleton and state are made on first use, from
 /// <see cref="SkeletonData"/>; setting new data makes new ones (and drops what played).
-public sealed class SkeletalAnimation : Behaviour
+public sealed class SkeletalAnimation : Renderer
 {
     [Setting] SkeletonData? skeletonData;
     [Setting] string startingAnimation = "";
@@ -118,8 +118,32 @@ public sealed class SkeletalAnimation : Behaviour
         }
     }
 
-    /// Draws the draw list; valid only inside a camera's rendering. Waits for rendering to let
-    /// renderers be written outside its own project, when this component becomes one.
+    /// The box around the current pose's attachments; the object's position while nothing shows.
+    public override Rect Bounds
+    {
+        get
+        {
+            var quads = new List<SkeletonQuad>();
+            GetDrawList(quads);
+            if (quads.Count == 0) return new Rect(Transform.Position.X, Transform.Position.Y, 0, 0);
+            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+            Span<Vector2> corners = stackalloc Vector2[4];
+            foreach (var q in quads)
+            {
+                q.Corners.CopyTo(corners);
+                foreach (var c in corners)
+                {
+                    minX = MathF.Min(minX, c.X); minY = MathF.Min(minY, c.Y);
+                    maxX = MathF.Max(maxX, c.X); maxY = MathF.Max(maxY, c.Y);
+                }
+            }
+            return Rect.FromMinMax(minX, minY, maxX, maxY);
+        }
+    }
+
+    protected override void Render() => DrawQuads();
+
+    /// Draws the draw list in slot order; valid only inside a camera's rendering.
     internal void DrawQuads()
     {
         var quads = new List<SkeletonQuad>(Skeleton.Slots.Count);

@@ -6,8 +6,8 @@ public static class EaseCurves
 {
     const float HalfPi = MathF.PI / 2f;
     const float BackOvershoot = 1.70158f;
+    // The in-out forms keep the in-form's period and overshoot, as the framework's stored eases expect.
     const float ElasticPeriod = 0.3f;
-    const float ElasticInOutPeriod = ElasticPeriod * 1.5f;
     // Odd, so a flash ends on the end value.
     const int FlashCount = 7;
 
@@ -39,10 +39,10 @@ public static class EaseCurves
         Ease.InOutCirc => InOut(InCirc, t),
         Ease.InElastic => Elastic(t, ElasticPeriod),
         Ease.OutElastic => Out(InElasticDefault, t),
-        Ease.InOutElastic => InOut(InElasticInOut, t),
+        Ease.InOutElastic => InOut(InElasticDefault, t),
         Ease.InBack => Back(t, BackOvershoot),
         Ease.OutBack => Out(InBackDefault, t),
-        Ease.InOutBack => InOut(InBackInOut, t),
+        Ease.InOutBack => InOut(InBackDefault, t),
         Ease.InBounce => 1f - OutBounce(1f - t),
         Ease.OutBounce => OutBounce(t),
         Ease.InOutBounce => t < 0.5f ? (1f - OutBounce(1f - 2f * t)) * 0.5f : OutBounce(2f * t - 1f) * 0.5f + 0.5f,
@@ -60,9 +60,7 @@ public static class EaseCurves
     static float InCirc(float t) => 1f - MathF.Sqrt(1f - t * t);
     static float InExpo(float t) => t <= 0f ? 0f : MathF.Pow(2f, 10f * (t - 1f));
     static float InElasticDefault(float t) => Elastic(t, ElasticPeriod);
-    static float InElasticInOut(float t) => Elastic(t, ElasticInOutPeriod);
     static float InBackDefault(float t) => Back(t, BackOvershoot);
-    static float InBackInOut(float t) => Back(t, BackOvershoot * 1.525f);
 
     static float Out(Func<float, float> inCurve, float t) => 1f - inCurve(1f - t);
 
