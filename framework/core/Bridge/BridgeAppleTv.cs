@@ -1,0 +1,4 @@
+namespace Karvo.Framework;
+
+/// Behaves exactly like the plain bridge; the start-up never creates it.
+public class BridgeAppleTv : Bridge { }
