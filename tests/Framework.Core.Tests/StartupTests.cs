@@ -205,21 +205,22 @@ public sealed class StartupTests : HostTest
         Assert.Equal(made, InitManager.WantsLogView(setting, debugBuild));
     }
 
+    public sealed class ConsoleMark : Behaviour { }
+
     [Fact]
-    public void A_console_switched_on_is_made_from_its_template_once()
+    public void A_console_switched_on_is_made_from_its_template()
     {
         Templates.Register(InitManager.LogViewTemplate, () =>
         {
             var root = new SceneObject("KLogView");
-            root.AddComponent<KLogManager>();
+            root.AddComponent<ConsoleMark>();
             return root;
         });
         var config = Nothing();
         config.LogView = ConfigFramework.Config.Enabled;
         Boot(config);
 
-        Assert.True(Singleton<KLogManager>.Exists);
-        Assert.Single(Component.FindAll<KLogManager>());
+        Assert.Single(Component.FindAll<ConsoleMark>());
         Assert.Empty(Errors);
     }
 
@@ -232,7 +233,6 @@ public sealed class StartupTests : HostTest
         Boot(config);
 
         Assert.True(InitManager.Initialized);
-        Assert.False(Singleton<KLogManager>.Exists);
         Assert.Contains(Errors, e => e.Contains("'KLogView'"));
     }
 

@@ -12,6 +12,9 @@ public class InitManager : KarvoBehaviour
     public const string VersionKey = "Version";
     public const string LogViewTemplate = "KLogView";
 
+    // The console's manager, carried by its template; known by name so the start-up runs without it.
+    const string LogManagerType = "Karvo.Framework.KLogManager";
+
     public static bool Initialized { get; private set; }
 
     static readonly List<string> created = [];
@@ -65,7 +68,8 @@ public class InitManager : KarvoBehaviour
 
     static void InitLogManager()
     {
-        if (!WantsLogView(Config.LogView, App.IsDebugBuild) || ManagerTypes.Exists(ManagerTypes.Resolve(typeof(KLogManager)))) return;
+        if (!WantsLogView(Config.LogView, App.IsDebugBuild)) return;
+        if (ManagerTypes.Find(LogManagerType) is { } console && ManagerTypes.Exists(console)) return;
         var template = Resources.TryLoad(LogViewTemplate, typeof(SceneObject)) as SceneObject;
         if (template is null)
         {

@@ -32,6 +32,14 @@ internal static class ManagerTypes
         return found;
     }
 
+    /// A manager type known only by name (one that lands beside the start-up later), or none.
+    public static Type? Find(string fullName)
+    {
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+            if (!assembly.IsDynamic && assembly.GetType(fullName, throwOnError: false) is { } type && type.IsSubclassOf(typeof(KarvoBehaviour))) return type;
+        return null;
+    }
+
     /// Whether a registered instance of the manager type is alive (its Singleton&lt;T&gt;.Exists).
     public static bool Exists(Type manager) => Instance(manager) is not null;
 
