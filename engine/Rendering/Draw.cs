@@ -19,15 +19,13 @@ public static class Draw
         if (!Gpu.CheckThread("Draw.Quad")) return;
         Span<Vector2> uvs = [new(uv.XMin, uv.YMin), new(uv.XMax, uv.YMin), new(uv.XMax, uv.YMax), new(uv.XMin, uv.YMax)];
         var c = (Color32)color;
-        if (!Begin(texture, material, out bool custom)) return;
-        Rlgl.Begin(DrawMode.Quads);
+        if (!Begin(texture, material, DrawMode.Quads, out bool custom)) return;
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i < 4; i++)
         {
             Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y);
             Rlgl.Vertex2f(corners[i].X, corners[i].Y);
         }
-        Rlgl.End();
         End(custom);
     }
 
@@ -41,8 +39,7 @@ public static class Draw
         foreach (var i in indices)
             if ((uint)i >= (uint)positions.Length) throw new ArgumentOutOfRangeException(nameof(indices), i, "index past the vertices");
         if (!Gpu.CheckThread("Draw.Triangles")) return;
-        if (!Begin(texture, material, out bool custom)) return;
-        Rlgl.Begin(DrawMode.Triangles);
+        if (!Begin(texture, material, DrawMode.Triangles, out bool custom)) return;
         foreach (var i in indices)
         {
             var c = (Color32)colors[i];
@@ -50,7 +47,6 @@ public static class Draw
             Rlgl.TexCoord2f(uvs[i].X, uvs[i].Y);
             Rlgl.Vertex2f(positions[i].X, positions[i].Y);
         }
-        Rlgl.End();
         End(custom);
     }
 
@@ -63,18 +59,25 @@ public static class Draw
     }
 
     /// Binds the texture (white when none) and the material; false when the material's shader is broken.
-    internal static bool Begin(Texture? texture, Material? material, out bool custom)
+    /// Then starts the primitive. The batch starts a new draw when the texture changes (keeping a stale
+    /// primitive kind) and when the primitive changes (on the default texture), so the texture is set
+    /// both before and after the primitive begins: either way the draw ends up with both right.
+    internal static bool Begin(Texture? texture, Material? material, DrawMode mode, out bool custom)
     {
         uint tex = texture is not null && EngineObject.IsAlive(texture) ? texture.GpuId() : 0;
         if (tex == 0) tex = Rlgl.GetTextureIdDefault();
         custom = material is not null && !material.Shader.IsDefault;
         if (custom && !ShaderCache.Bind(material!)) return false;
         Rlgl.SetTexture(tex);
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(tex);
         return true;
     }
 
+    /// Ends the primitive begun by <see cref="Begin"/> and unbinds.
     internal static void End(bool custom)
     {
+        Rlgl.End();
         Rlgl.SetTexture(0);
         if (custom) ShaderCache.Unbind();
     }

@@ -15,31 +15,50 @@ public static class Graphics
 
     /// Draws source over the whole of dest (none: the window) through the material, whose "_MainTex"
     /// is the source; no material: a plain copy. The result overwrites dest, alpha included.
-    public static void Blit(Texture source, RenderTexture? dest, Material? material = null)
+    public static void Blit(Texture source, RenderTexture? dest, Material? material = null) => BlitCore(source, dest, material, null);
+
+    /// The same blit, writing only dest's pixels inside area (pixels from the bottom-left, widened to
+    /// whole pixels and clipped to dest); the rest keep their content. Every written pixel is exactly
+    /// what the whole blit gives it, so small changes to a large target cost only their own pixels.
+    public static void Blit(Texture source, RenderTexture? dest, Material? material, Rect area) => BlitCore(source, dest, material, area);
+
+    static void BlitCore(Texture source, RenderTexture? dest, Material? material, Rect? area)
     {
         ArgumentNullException.ThrowIfNull(source);
         if (ReferenceEquals(source, dest)) throw new ArgumentException($"'{source.Name}' cannot be blitted into itself", nameof(dest));
         if (!Gpu.CheckThread("Graphics.Blit")) return;
         if (!EngineObject.IsAlive(source)) { Log.Warning("blit from a destroyed texture skipped"); return; }
         Gpu.PushTarget(dest is not null && EngineObject.IsAlive(dest) ? dest : null);
+        bool scissor = false;
         try
         {
+            if (area is { } a)
+            {
+                int x0 = Math.Max(0, (int)MathF.Floor(a.XMin)), y0 = Math.Max(0, (int)MathF.Floor(a.YMin));
+                int x1 = Math.Min(Gpu.TargetWidth, (int)MathF.Ceiling(a.XMax)), y1 = Math.Min(Gpu.TargetHeight, (int)MathF.Ceiling(a.YMax));
+                if (x1 <= x0 || y1 <= y0) return;
+                // The whole quad is drawn under a scissor, so each pixel is shaded exactly as in a full blit.
+                Gpu.Scissor(x0, y0, x1 - x0, y1 - y0);
+                scissor = true;
+            }
             Gpu.SetProjection(Gpu.Ortho(0, 1, 0, 1));
             Rlgl.DisableColorBlend();
-            if (!Draw.Begin(source, material, out bool custom)) return;
-            Rlgl.Begin(DrawMode.Quads);
+            if (!Draw.Begin(source, material, DrawMode.Quads, out bool custom)) return;
             Rlgl.Color4ub(255, 255, 255, 255);
             Vertex(0, 0); Vertex(1, 0); Vertex(1, 1); Vertex(0, 1);
-            Rlgl.End();
             Draw.End(custom);
         }
         finally
         {
             Gpu.Flush();
+            if (scissor) Gpu.RestoreClip();
             Rlgl.EnableColorBlend();
             Gpu.PopTarget();
         }
     }
+
+    /// GL textures and render targets alive now (GPU memory held by textures); 0 without a GL device.
+    public static int LiveGpuTextures => Gpu.LiveTextures;
 
     static void Vertex(float x, float y)
     {

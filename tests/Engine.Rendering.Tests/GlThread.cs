@@ -10,6 +10,9 @@ static class GlThread
     static readonly BlockingCollection<Action> work = [];
     static readonly Lazy<string?> started = new(Start);
 
+    /// The hidden window's size: large enough for a screenshot of a whole screen of UI.
+    public const int Width = 1280, Height = 720;
+
     /// Why GPU tests cannot run here, or none.
     public static string? Missing =>
         string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
@@ -37,7 +40,7 @@ static class GlThread
         using var ready = new ManualResetEventSlim();
         var thread = new Thread(() =>
         {
-            try { GraphicsDevice.OpenWindow(320, 240, "Tessaly GPU tests", hidden: true); }
+            try { GraphicsDevice.OpenWindow(Width, Height, "Tessaly GPU tests", hidden: true); }
             catch (Exception e) { error = e.Message; ready.Set(); return; }
             ready.Set();
             foreach (var item in work.GetConsumingEnumerable()) item();
