@@ -94,12 +94,15 @@ public class Text : Graphic, ILayoutElement
                 if (seg.Face is null || string.IsNullOrWhiteSpace(seg.Text)) continue;
                 var renderFont = RenderFonts.For(seg.Face, seg.Text);
                 if (renderFont is null) continue;
-                // The renderer's box of a size is the face's ascent plus descent; its bottom is below the baseline.
-                float boxBottom = baseline - seg.Size * (-seg.Face.Descent / (seg.Face.Ascent - seg.Face.Descent));
+                // A font size is the em, as the layout measures it; the renderer sizes a font by its
+                // ascent-to-descent box instead, which is taller than the em by a face's own amount
+                // (much taller for Arabic faces), so it gets the box of this em.
+                float box = seg.Size * (seg.Face.Ascent - seg.Face.Descent);
+                float boxBottom = baseline + seg.Face.Descent * seg.Size;
                 var local = new Vector3(topLeft.X + seg.X, boxBottom, 0);
                 var screen = canvas.WorldToScreen(Vector3.Transform(local, m));
                 var c = seg.Color * tint;
-                Engine.Rendering.Draw.Text(renderFont, seg.Text, screen, seg.Size * scale, c.WithAlpha(c.A * alpha));
+                Engine.Rendering.Draw.Text(renderFont, seg.Text, screen, box * scale, c.WithAlpha(c.A * alpha));
             }
         }
     }

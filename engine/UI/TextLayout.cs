@@ -97,7 +97,7 @@ public sealed class TextLayout
         {
             var face = c.Face ?? primary;
             float size = runs.Count > 0 ? runs[c.Run].Size : s.Size;
-            ascent = Math.Max(ascent, face.Ascent / (face.Ascent - face.Descent) * size);
+            ascent = Math.Max(ascent, face.Ascent * size);
             height = Math.Max(height, face.LineHeight * size);
         }
         float x = 0;
