@@ -27,7 +27,7 @@ public static class SoundBank
             var theme = Themes[key];
             yield return new($"Groups/{key}/mainTheme_{key}.wav", SoundKind.Loop, () => Music.Theme(theme));
         }
-        yield return new("Sounds/DefaultAssets/maintheme.wav", SoundKind.Loop, () => Music.Theme(DefaultTheme));
+        yield return new("Resources/DefaultAssets/maintheme.wav", SoundKind.Loop, () => Music.Theme(DefaultTheme));
         yield return new("Sounds/victory.wav", SoundKind.Music, Music.Victory);
         yield return new("Sounds/Effects/pieceSnap.wav", SoundKind.Effect, Effects.Snap);
         yield return new("Sounds/Effects/pieceRelease.wav", SoundKind.Effect, Effects.Release);
