@@ -18,6 +18,12 @@ public static class Screen
 
     public static float AspectRatio => Height == 0 ? 1f : (float)Width / Height;
 
+    /// The orientations a device may turn the app to; a setting of the whole run. The desktop does not turn.
+    public static bool AutorotateToPortrait { get; set; } = true;
+    public static bool AutorotateToPortraitUpsideDown { get; set; } = true;
+    public static bool AutorotateToLandscapeLeft { get; set; } = true;
+    public static bool AutorotateToLandscapeRight { get; set; } = true;
+
     internal static void SetSize(int width, int height)
     {
         if (width <= 0 || height <= 0) return;
@@ -43,5 +49,6 @@ public static class Screen
         Height = height;
         Dpi = 96f;
         insets = default;
+        AutorotateToPortrait = AutorotateToPortraitUpsideDown = AutorotateToLandscapeLeft = AutorotateToLandscapeRight = true;
     }
 }
