@@ -13,6 +13,9 @@ internal static unsafe class Gpu
     static readonly Stack<TargetState> targets = new();
     static readonly Stack<Rect> clips = new();
     static TargetState current;
+    static int liveTextures;
+
+    public static int LiveTextures => liveTextures;
 
     record struct TargetState(uint Framebuffer, int Width, int Height, Matrix4x4 Projection);
 
@@ -55,6 +58,7 @@ internal static unsafe class Gpu
     {
         Collect();
         ShaderCache.Forget();
+        liveTextures = 0;
         glThread = -1;
     }
 
@@ -76,6 +80,7 @@ internal static unsafe class Gpu
 
     public static uint CreateTexture(Color32[] pixels, int width, int height)
     {
+        liveTextures++;
         fixed (Color32* p = pixels)
             return Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
     }
@@ -97,11 +102,12 @@ internal static unsafe class Gpu
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, w);
     }
 
-    public static void DeleteTexture(uint id) => OnGl(() => { Flush(); Rlgl.UnloadTexture(id); });
+    public static void DeleteTexture(uint id) => OnGl(() => { Flush(); Rlgl.UnloadTexture(id); liveTextures--; });
 
     public static (uint Framebuffer, uint Texture) CreateRenderTarget(int width, int height)
     {
         Flush();
+        liveTextures++;
         uint fbo = Rlgl.LoadFramebuffer();
         uint tex = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
@@ -119,6 +125,7 @@ internal static unsafe class Gpu
         Flush();
         Rlgl.UnloadFramebuffer(framebuffer);
         Rlgl.UnloadTexture(texture);
+        liveTextures--;
         Bind(current);
     });
 
@@ -238,6 +245,23 @@ internal static unsafe class Gpu
         var r = clips.Count > 0 ? Intersect(clips.Peek(), pixels) : pixels;
         clips.Push(r);
         Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+    }
+
+    /// Limits drawing to a pixel rectangle of the current target, whatever the clip stack holds; undo with <see cref="RestoreClip"/>.
+    public static void Scissor(int x, int y, int width, int height)
+    {
+        Flush();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, width, height);
+    }
+
+    /// Back to the clip stack's rectangle, or no clipping.
+    public static void RestoreClip()
+    {
+        Flush();
+        if (clips.Count == 0) { Rlgl.DisableScissorTest(); return; }
+        var r = clips.Peek();
         Rlgl.Scissor((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
     }
 
