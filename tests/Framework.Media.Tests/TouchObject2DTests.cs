@@ -16,11 +16,6 @@ public sealed class TouchObject2DTests : MediaFixture
         public override void TouchEnded(MyTouch t) { Calls.Add("ended"); base.TouchEnded(t); }
     }
 
-    sealed class Solid : Graphic
-    {
-        protected override void PopulateMesh(UIMesh mesh) => mesh.AddQuad(RectTransform.Rect.Min, RectTransform.Rect.Max, Vector2.Zero, Vector2.One, Color);
-    }
-
     static Piece MakePiece(Vector2 at, int priority = 0, bool swallow = false, params Vector2[] extraBoxes)
     {
         var o = new SceneObject("Piece");
@@ -38,8 +33,8 @@ public sealed class TouchObject2DTests : MediaFixture
         return piece;
     }
 
-    /// A full overlay canvas with a 200 x 200 panel centred on the screen point.
-    static SceneObject Panel(Vector2 screenCentre)
+    /// A full overlay canvas with a 200 x 200 image (or text label) centred on the screen point.
+    static SceneObject Panel(Vector2 screenCentre, bool image)
     {
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -48,7 +43,7 @@ public sealed class TouchObject2DTests : MediaFixture
         rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
         rt.AnchoredPosition = screenCentre;
         rt.SizeDelta = new Vector2(200, 200);
-        panel.AddComponent<Solid>();
+        if (image) panel.AddComponent<Image>(); else panel.AddComponent<Text>().Value = "label";
         return panel;
     }
 
@@ -74,12 +69,13 @@ public sealed class TouchObject2DTests : MediaFixture
     [InlineData(true, false, false)]   // a plain image over the piece blocks it
     [InlineData(true, true, true)]     // CounterSwallow lets the touch through
     [InlineData(false, false, true)]   // a piece that does not swallow canvas touches ignores the UI
-    public void A_UI_image_over_the_piece_blocks_the_touch_unless_marked_or_ignored(bool swallowsCanvas, bool counterSwallow, bool accepted)
+    [InlineData(true, null, true)]     // a text label is no image: it does not block
+    public void A_UI_image_over_the_piece_blocks_the_touch_unless_marked_or_ignored(bool swallowsCanvas, bool? counterSwallow, bool accepted)
     {
         var piece = MakePiece(new Vector2(300, 300));
         piece.swallowsCanvas = swallowsCanvas;
-        var panel = Panel(new Vector2(300, 300));
-        if (counterSwallow) panel.AddComponent<CounterSwallow>();
+        var panel = Panel(new Vector2(300, 300), image: counterSwallow is not null);
+        if (counterSwallow == true) panel.AddComponent<CounterSwallow>();
         host.Step(2);
 
         Tap(new Vector2(300, 300));

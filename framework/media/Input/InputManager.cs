@@ -125,7 +125,7 @@ public class InputManager : Singleton<InputManager>
     {
         EventSystem.RaycastAll(touchPosition, _raycastResults);
         foreach (var r in _raycastResults)
-            if (r.Graphic is not null && r.Object is { } o && o.GetComponent<CounterSwallow>() is null) return true;
+            if (r.Graphic is Image && r.Object is { } o && o.GetComponent<CounterSwallow>() is null) return true;
         return false;
     }
 
