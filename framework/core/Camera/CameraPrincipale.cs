@@ -60,38 +60,32 @@ public class CameraPrincipale : KarvoBehaviour
     /// worked out from this frame's time; nothing when the size is already below it.
     public void ZoomIn(float riduzione, float tempo, Vector3? pos = null)
     {
-        float size = Cam.OrthographicSize;
-        if (size < riduzione) return;
-        if (pos is { } p) Transform.Position = p;
-        float zoomFactor = tempo > 0f ? (size - riduzione) / tempo * Clock.DeltaTime : size - riduzione;
-        StartRoutine(ZoomInRoutine(riduzione, zoomFactor));
+        if (Cam.OrthographicSize < riduzione) return;
+        StartRoutine(ZoomRoutine(riduzione, ZoomStep(riduzione, tempo, pos)));
     }
 
     public void ZoomOut(float aumento, float tempo, Vector3? pos = null)
     {
-        float size = Cam.OrthographicSize;
-        if (aumento < size) return;
+        if (aumento < Cam.OrthographicSize) return;
+        StartRoutine(ZoomRoutine(aumento, ZoomStep(aumento, tempo, pos)));
+    }
+
+    /// The signed change per frame; a tempo of 0 or less lands in one step.
+    float ZoomStep(float target, float tempo, Vector3? pos)
+    {
         if (pos is { } p) Transform.Position = p;
-        float zoomFactor = tempo > 0f ? (aumento - size) / tempo * Clock.DeltaTime : aumento - size;
-        StartRoutine(ZoomOutRoutine(aumento, zoomFactor));
+        float distance = target - Cam.OrthographicSize;
+        return tempo > 0f ? distance / tempo * Clock.DeltaTime : distance;
     }
 
-    IEnumerator ZoomInRoutine(float riduzione, float zoomFactor)
+    /// Steps until the size reaches or passes the target; the last step may pass it, but never to 0.
+    IEnumerator ZoomRoutine(float target, float step)
     {
-        while (Cam.OrthographicSize > riduzione)
+        float direction = Math.Sign(step);
+        while ((target - Cam.OrthographicSize) * direction > 0f)
         {
-            // The last step may pass the target, but never to 0.
-            Cam.OrthographicSize = Math.Max(Cam.OrthographicSize - zoomFactor, MinimumSize);
+            Cam.OrthographicSize = Math.Max(Cam.OrthographicSize + step, MinimumSize);
             if (Cam.OrthographicSize == MinimumSize) yield break;
-            yield return null;
-        }
-    }
-
-    IEnumerator ZoomOutRoutine(float aumento, float zoomFactor)
-    {
-        while (Cam.OrthographicSize < aumento)
-        {
-            Cam.OrthographicSize += zoomFactor;
             yield return null;
         }
     }
