@@ -1,0 +1,9 @@
+/// The player's choice handed from one scene to the next; lives for the whole process, never saved.
+public static class StaticInfoContainer
+{
+    public static GamesGroupName CurrentGroup;
+    /// The lower-case group key.
+    public static string? CurrentGroupName;
+    /// The page number within the group.
+    public static int PuzzleIndex;
+}
