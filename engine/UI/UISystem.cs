@@ -73,7 +73,8 @@ public sealed partial class UISystem : EngineSystem
     {
         var o = t.SceneObject;
         if (!o.ActiveInHierarchy) return;
-        if (!isStart && o.GetComponent<Canvas>() is { } nested && nested.IsActiveAndEnabled && nested.OverrideSorting) return;
+        // A nested canvas that is switched off hides what it holds; one with its own sorting draws apart.
+        if (!isStart && o.GetComponent<Canvas>() is { } nested && (!nested.Enabled || nested.IsActiveAndEnabled && nested.OverrideSorting)) return;
         foreach (var g in o.GetComponents<CanvasGroup>())
         {
             if (!g.IsActiveAndEnabled) continue;

@@ -13,7 +13,7 @@ public class InitManager : KarvoBehaviour
     public const string LogViewTemplate = "KLogView";
 
     // The console's manager, carried by its template; known by name so the start-up runs without it.
-    const string LogManagerType = "Karvo.Framework.KLogManager";
+    const string LogManagerType = "KLogManager";
 
     public static bool Initialized { get; private set; }
 
