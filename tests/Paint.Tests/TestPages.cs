@@ -41,6 +41,17 @@ static class TestPages
         return (pixels, w, h);
     }
 
+    /// One closed area filling the page inside a one-pixel frame, two pixels from the edge.
+    public static (Color32[] Pixels, int Width, int Height) Frame(int width, int height)
+    {
+        var pixels = new Color32[width * height];
+        Array.Fill(pixels, Paper);
+        for (int y = 2; y < height - 2; y++)
+            for (int x = 2; x < width - 2; x++)
+                if (x == 2 || y == 2 || x == width - 3 || y == height - 3) pixels[x + y * width] = Line;
+        return (pixels, width, height);
+    }
+
     public static Texture2D Texture((Color32[] Pixels, int Width, int Height) page)
     {
         var t = new Texture2D(page.Width, page.Height) { Filter = FilterMode.Point, Name = "test page" };
