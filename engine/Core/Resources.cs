@@ -94,11 +94,31 @@ public static class Resources
 
     static DataAsset ReadData(string file, Type type)
     {
-        var asset = (DataAsset)(JsonSerializer.Deserialize(File.ReadAllText(file), type, Json.Options)
+        var text = File.ReadAllText(file);
+        var asset = (DataAsset)(JsonSerializer.Deserialize(text, ConcreteType(text, type), Json.Options)
             ?? throw new JsonException("the file holds null"));
         asset.Name = Path.GetFileNameWithoutExtension(file);
         asset.OnLoaded();
         return asset;
+    }
+
+    /// The type a data file names in its "$type" member (a subtype of the requested one, by simple
+    /// or full name), so a field typed as an abstract asset can hold any concrete one.
+    static Type ConcreteType(string text, Type requested)
+    {
+        using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("$type", out var named) || named.ValueKind != JsonValueKind.String)
+            return requested.IsAbstract ? throw new NotSupportedException($"{requested.Name} is abstract; the file must name its type in \"$type\"") : requested;
+        var name = named.GetString()!;
+        return AppDomain.CurrentDomain.GetAssemblies().Where(a => !a.IsDynamic).SelectMany(Loadable)
+            .FirstOrDefault(t => (t.Name == name || t.FullName == name) && !t.IsAbstract && requested.IsAssignableFrom(t))
+            ?? throw new NotSupportedException($"\"$type\" '{name}' is not a concrete {requested.Name}");
+    }
+
+    static IEnumerable<Type> Loadable(System.Reflection.Assembly a)
+    {
+        try { return a.GetTypes(); }
+        catch (System.Reflection.ReflectionTypeLoadException e) { return e.Types.OfType<Type>(); }
     }
 
     static EngineObject? Read(string path, Func<EngineObject> read)
