@@ -1,7 +1,10 @@
 using Engine;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Rendering;
+using Raylib_cs;
+using Tessaly.Desktop.Showcase;
 using Tessaly.Desktop;
 
 // The desktop program: one window, the engine's frame loop, the first registered scene.
@@ -42,7 +45,10 @@ static int Run(Options options)
     var (left, bottom, right, top) = options.SafeArea;
     FrameLoop.SetSafeArea(left, bottom, right, top);
     InputHost.Backend = new RaylibInput();
+    DesktopNativeRuntime.MinimizeWindow = Raylib.MinimizeWindow;
 
+    // Until the app registers scenes of its own, the framework's showcase pages stand in.
+    if (Scenes.Names.Count == 0) ShowcaseScenes.Register();
     if (Scenes.Names.Count > 0) Scenes.Load(Scenes.Names[0]);
     else
     {

@@ -1,0 +1,42 @@
+using Engine;
+using Engine.UI;
+using Karvo.Framework;
+
+namespace Tessaly.Desktop.Showcase;
+
+/// The page controller of a showcase scene: the first one boots the framework; the button goes
+/// forward to the other page behind the fade, and the back key returns to the page before.
+public sealed class ShowcasePage : BasePageController
+{
+    public string Next = "";
+    public Button? NextButton;
+
+    protected override void Register()
+    {
+        base.Register();
+        NextButton?.OnClick.AddListener(GoNext);
+        if (InputManager.Instance is { } input) input.onBackButton += GoBack;
+    }
+
+    protected override void Unregister()
+    {
+        base.Unregister();
+        NextButton?.OnClick.RemoveListener(GoNext);
+        if (InputManager.Instance is { } input) input.onBackButton -= GoBack;
+    }
+
+    void GoNext()
+    {
+        var scenes = SceneManager.Instance;
+        Log.Info($"showcase: to '{Next}' ({(scenes is null ? "no scene manager" : "behind the fade")})");
+        scenes?.LoadScene(Next, "Fade", true);
+    }
+
+    void GoBack()
+    {
+        var scenes = SceneManager.Instance;
+        if (scenes is null) return;
+        if (scenes.GetPreviousSceneName().Length == 0) { Log.Info("back on the first page: nothing before it"); return; }
+        scenes.BackToPreviousScene(1);
+    }
+}
