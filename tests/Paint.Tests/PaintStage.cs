@@ -15,10 +15,11 @@ sealed class PaintStage : IDisposable
     public MeshRenderer Quad { get; }
     public Material Stamp { get; }
 
-    PaintStage(int width, int height, Texture2D page, float pageScale, Vector2 pagePosition, int seed)
+    PaintStage(int width, int height, Texture2D page, float pageScale, Vector2 pagePosition, int seed, bool withInput)
     {
         Host = new HeadlessHost(width, height, seed: seed);
         RandomSource.Seed(seed);
+        if (withInput) new SceneObject("InputManager").AddComponent<InputManager>();
         var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         main.OrthographicSize = height / 200f;
         main.Transform.Position = new Vector3(0, 0, -10);
@@ -57,9 +58,9 @@ sealed class PaintStage : IDisposable
     }
 
     /// The page centred, texel for pixel unless scaled.
-    public static PaintStage Create(Texture2D page, int width = 320, int height = 180, float pageScale = 1f, Vector2 pagePosition = default, int seed = 7)
+    public static PaintStage Create(Texture2D page, int width = 320, int height = 180, float pageScale = 1f, Vector2 pagePosition = default, int seed = 7, bool withInput = false)
     {
-        var stage = new PaintStage(width, height, page, pageScale, pagePosition, seed);
+        var stage = new PaintStage(width, height, page, pageScale, pagePosition, seed, withInput);
         stage.Painter.EnablePainting = false;
         stage.Painter.SetupCanvas();
         stage.Painter.EnablePainting = true;
@@ -86,19 +87,22 @@ sealed class PaintStage : IDisposable
 
     public bool Tap(Vector2 at, int finger = 0)
     {
-        bool accepted = Painter.BeginStroke(finger, at);
-        if (accepted) Painter.EndStroke(finger);
+        bool accepted = Painter.TouchBegan(Touch(finger, InputManager.MyTouchPhase.enBegan, at));
+        if (accepted) Painter.TouchEnded(Touch(finger, InputManager.MyTouchPhase.enEnded));
         return accepted;
     }
 
     /// A stroke through the points, one move per point.
     public bool Stroke(params Vector2[] points)
     {
-        if (!Painter.BeginStroke(0, points[0])) return false;
-        foreach (var p in points.Skip(1)) Painter.MoveStroke(0, p);
-        Painter.EndStroke(0);
+        if (!Painter.TouchBegan(Touch(0, InputManager.MyTouchPhase.enBegan, points[0]))) return false;
+        foreach (var p in points.Skip(1)) Painter.TouchMoved(Touch(0, InputManager.MyTouchPhase.enMoved, p));
+        Painter.TouchEnded(Touch(0, InputManager.MyTouchPhase.enEnded));
         return true;
     }
+
+    /// A touch as the input manager hands it over.
+    public static MyTouch Touch(int finger, InputManager.MyTouchPhase phase, Vector2 at = default) => new(finger, at, phase, 1);
 
     public Color32[] Canvas() => ReadBack(Painter.Canvas!);
 

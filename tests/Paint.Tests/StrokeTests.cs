@@ -1,3 +1,4 @@
+using Karvo.Framework;
 using System.Numerics;
 using Engine;
 using Engine.Rendering.Tests;
@@ -20,8 +21,8 @@ public sealed class StrokeTests
         using var s = Paper();
         s.Brush(KarvoBrush.enPaintType.BrushPaint, 0.5f, Blue);
         var start = new Vector2(100, 90);
-        Assert.True(s.Painter.BeginStroke(0, start));
-        s.Painter.MoveStroke(0, start + new Vector2(distance, 0));
+        Assert.True(s.Painter.TouchBegan(PaintStage.Touch(0, InputManager.MyTouchPhase.enBegan, start)));
+        s.Painter.TouchMoved(PaintStage.Touch(0, InputManager.MyTouchPhase.enMoved, start + new Vector2(distance, 0)));
         Assert.Equal(1 + stamps, s.Painter.StampCount);
     });
 
@@ -31,8 +32,8 @@ public sealed class StrokeTests
         using var s = Paper(1280, 720, 20f);
         s.Brush(KarvoBrush.enPaintType.BrushPaint, 0.025f, Blue); // 18 px on a 720-pixel screen: 0.9 px, so 1 px
         Assert.Equal(1f, s.Painter.StampSpacing());
-        Assert.True(s.Painter.BeginStroke(0, new Vector2(600, 300)));
-        s.Painter.MoveStroke(0, new Vector2(640, 300));
+        Assert.True(s.Painter.TouchBegan(PaintStage.Touch(0, InputManager.MyTouchPhase.enBegan, new Vector2(600, 300))));
+        s.Painter.TouchMoved(PaintStage.Touch(0, InputManager.MyTouchPhase.enMoved, new Vector2(640, 300)));
         Assert.Equal(1 + 40, s.Painter.StampCount);
     });
 
@@ -41,11 +42,11 @@ public sealed class StrokeTests
     {
         using var s = Paper();
         s.Brush(KarvoBrush.enPaintType.BrushPaint, 0.5f, Blue);
-        Assert.True(s.Painter.BeginStroke(0, new Vector2(100, 90)));
-        s.Painter.MoveStroke(0, new Vector2(103, 90));
-        s.Painter.MoveStroke(0, new Vector2(104, 90));
+        Assert.True(s.Painter.TouchBegan(PaintStage.Touch(0, InputManager.MyTouchPhase.enBegan, new Vector2(100, 90))));
+        s.Painter.TouchMoved(PaintStage.Touch(0, InputManager.MyTouchPhase.enMoved, new Vector2(103, 90)));
+        s.Painter.TouchMoved(PaintStage.Touch(0, InputManager.MyTouchPhase.enMoved, new Vector2(104, 90)));
         Assert.Equal(1, s.Painter.StampCount);
-        s.Painter.MoveStroke(0, new Vector2(110, 90)); // 10 px from the stroke's start: two steps
+        s.Painter.TouchMoved(PaintStage.Touch(0, InputManager.MyTouchPhase.enMoved, new Vector2(110, 90))); // 10 px from the stroke's start: two steps
         Assert.Equal(3, s.Painter.StampCount);
     });
 
@@ -54,13 +55,13 @@ public sealed class StrokeTests
     {
         using var s = Paper();
         s.Brush(KarvoBrush.enPaintType.BrushPaint, 0.5f, Blue);
-        Assert.True(s.Painter.BeginStroke(0, new Vector2(100, 90)));
-        Assert.False(s.Painter.BeginStroke(1, new Vector2(150, 90)));
-        s.Painter.MoveStroke(1, new Vector2(200, 90));
-        s.Painter.EndStroke(1);
+        Assert.True(s.Painter.TouchBegan(PaintStage.Touch(0, InputManager.MyTouchPhase.enBegan, new Vector2(100, 90))));
+        Assert.False(s.Painter.TouchBegan(PaintStage.Touch(1, InputManager.MyTouchPhase.enBegan, new Vector2(150, 90))));
+        s.Painter.TouchMoved(PaintStage.Touch(1, InputManager.MyTouchPhase.enMoved, new Vector2(200, 90)));
+        s.Painter.TouchEnded(PaintStage.Touch(1, InputManager.MyTouchPhase.enEnded));
         Assert.True(s.Painter.IsDrawing);
         Assert.Equal(1, s.Painter.StampCount);
-        s.Painter.EndStroke(0);
+        s.Painter.TouchEnded(PaintStage.Touch(0, InputManager.MyTouchPhase.enEnded));
         Assert.False(s.Painter.IsDrawing);
     });
 
@@ -72,10 +73,10 @@ public sealed class StrokeTests
         s.Painter.EnablePainting = false;
         Assert.False(s.Tap(new Vector2(160, 90)));
         s.Painter.EnablePainting = true;
-        Assert.True(s.Painter.BeginStroke(0, new Vector2(160, 90)));
+        Assert.True(s.Painter.TouchBegan(PaintStage.Touch(0, InputManager.MyTouchPhase.enBegan, new Vector2(160, 90))));
         s.Painter.ChangeBrushColor(new Color(0, 1, 0, 1));
         Assert.Equal(Blue, s.Stamp.GetColor("_ControlColor"));
-        s.Painter.EndStroke(0);
+        s.Painter.TouchEnded(PaintStage.Touch(0, InputManager.MyTouchPhase.enEnded));
         Assert.True(s.Tap(new Vector2(160, 90)));
         Assert.Equal(new Color(0, 1, 0, 1), s.Stamp.GetColor("_ControlColor"));
     });
@@ -121,6 +122,29 @@ public sealed class StrokeTests
         s.Brush(KarvoBrush.enPaintType.BucketPaint, 2f, Blue, "bucket");
         Assert.Equal(1, heard.Count);
         Assert.Equal(["TINTWELL_COLOR_BLEND_USE_CONTROL"], s.Stamp.ShaderKeywords);
+    });
+
+    [GpuFact]
+    public void Touches_reach_the_painter_through_the_input_manager_until_it_is_destroyed() => GlThread.Run(() =>
+    {
+        using var s = PaintStage.Create(TestPages.Texture(TestPages.FromRows(Enumerable.Repeat(new string('.', 10), 8).ToArray())), withInput: true);
+        s.Brush(KarvoBrush.enPaintType.BrushPaint, 0.5f, Blue);
+        s.Host.Input.Press(0, new Vector2(100, 90));
+        s.Host.Input.Move(0, new Vector2(120, 90));
+        s.Host.Input.Release(0);
+        s.Host.Step(3);
+        Assert.True(s.Painter.StampCount > 1);
+        Assert.False(s.Painter.IsDrawing);
+
+        var painter = s.Painter;
+        int stamps = painter.StampCount;
+        EngineObject.Destroy(painter.SceneObject);
+        s.Host.Step();
+        s.Host.Input.Press(0, new Vector2(100, 90));
+        s.Host.Input.Release(0);
+        s.Host.Step(3);
+        Assert.Equal(stamps, painter.StampCount);
+        Assert.Empty(s.Host.Errors);
     });
 
     sealed class Listener : Karvo.Framework.EventManager.IListener

@@ -16,7 +16,7 @@ using Karvo.Framework;
 ///
 /// Stamp spacing: strokes place a stamp every maxDistancePoint x 10 x the brush's size in screen
 /// pixels (Brush.Scale x screen height), and never closer than one pixel.
-public class KarvoPainter : KarvoBehaviour
+public class KarvoPainter : KarvoBehaviour, ITouchable
 {
     /// The bucket stamp is opaque within this fraction of its width (see the bucket brush texture);
     /// the bucket is scaled so that this core covers the whole canvas from any tap point.
@@ -106,6 +106,19 @@ public class KarvoPainter : KarvoBehaviour
         callbackAdded = false;
         ReleasePainter();
         ReleasePage();
+    }
+
+    /// Touches come through the input manager: priority 0, swallowing the touches it accepts.
+    protected override void Register()
+    {
+        base.Register();
+        InputManager.Instance?.RegisterObject(this, 0, true);
+    }
+
+    protected override void Unregister()
+    {
+        base.Unregister();
+        if (InputManager.Exists) InputManager.Instance?.UnRegisterObject(this);
     }
 
     /// Builds the region mask, the snapshots and the canvas from the page and background renderers.
@@ -351,7 +364,15 @@ public class KarvoPainter : KarvoBehaviour
     public int GetMaskOriginalId(PixelPoint hitCoord) =>
         maskPixels.Length == 0 ? 0 : KarvoPaintUtility.RegionId(maskPixels[PageIndexAt(hitCoord)]);
 
-    public virtual bool BeginStroke(int fingerId, Vector2 position)
+    public virtual bool TouchBegan(MyTouch t) => BeginStroke(t.fingerId, t.position);
+
+    public virtual void TouchMoved(MyTouch t) => MoveStroke(t.fingerId, t.position);
+
+    public virtual void TouchEnded(MyTouch t) => EndStroke(t.fingerId);
+
+    public virtual void TouchCanceled(MyTouch t) => EndStroke(t.fingerId);
+
+    bool BeginStroke(int fingerId, Vector2 position)
     {
         if (!EnablePainting || currentlyDrawing || PaintMainMaterial is null || _objectRenderTexture is null || maskPixels.Length == 0) return false;
         if (EventSystem.Current is { } events && events.IsPointerOverUI(fingerId)) return false;
@@ -369,7 +390,7 @@ public class KarvoPainter : KarvoBehaviour
         return true;
     }
 
-    public virtual void MoveStroke(int fingerId, Vector2 position)
+    void MoveStroke(int fingerId, Vector2 position)
     {
         if (!currentlyDrawing || fingerId != strokeFinger) return;
         var p = new PixelPoint((int)position.X, (int)position.Y);
@@ -381,7 +402,7 @@ public class KarvoPainter : KarvoBehaviour
         _oldUv = ScreenUv(p);
     }
 
-    public virtual void EndStroke(int fingerId)
+    void EndStroke(int fingerId)
     {
         if (fingerId != strokeFinger) return;
         currentlyDrawing = false;
