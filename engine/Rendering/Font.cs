@@ -38,9 +38,15 @@ public sealed unsafe class Font : EngineObject
         var points = (codepoints ?? DefaultCodepoints).Distinct().ToArray();
         if (points.Length == 0) throw new ArgumentException("no characters asked for", nameof(codepoints));
         GlyphInfo* info;
-        fixed (byte* d = data)
-        fixed (int* cp = points)
-            info = Raylib.LoadFontData(d, data.Length, baseSize, cp, points.Length, FontType.Default);
+        // Glyphs taller than the size asked for are normal in Arabic and CJK faces; raylib warns about each one.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            fixed (byte* d = data)
+            fixed (int* cp = points)
+                info = Raylib.LoadFontData(d, data.Length, baseSize, cp, points.Length, FontType.Default);
+        }
+        finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
         if (info == null) throw new InvalidDataException("not a TrueType or OpenType font");
         Rectangle* recs = null;
         try
