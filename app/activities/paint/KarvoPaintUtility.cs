@@ -45,48 +45,64 @@ public class KarvoPaintUtility : KarvoBehaviour
 
     bool IsBorderColor(Color32 c) => c.R < PaintThreshold && c.G < PaintThreshold && c.B < PaintThreshold && c.A == 255;
 
+    readonly Stack<int> pending = new();
+
     /// Labels the 4-connected area holding pixelIndex with maskId (its low 16 bits); true when at
     /// least one pixel was labelled. Area pixels that are not fully opaque take ClosedAreaColor,
     /// except in region 1. Rows never wrap into each other. Works row span by row span: the same
     /// pixels as a pixel queue, visiting each far fewer times.
-    public bool FloodFill(int pixelIndex, ref Color32[] sourcePixels, ref Color32[] maskPixels, int maskId, int width, int height)
+    public unsafe bool FloodFill(int pixelIndex, ref Color32[] sourcePixels, ref Color32[] maskPixels, int maskId, int width, int height)
     {
-        var src = sourcePixels;
-        var mask = maskPixels;
-        if (!Fillable(src, mask, pixelIndex)) return false;
-        var label = MaskLabel(maskId);
-        bool recolour = maskId != 1;
-        var closed = ClosedAreaColor;
-        var pending = new Stack<int>();
-        pending.Push(pixelIndex);
+        if ((uint)pixelIndex >= (uint)sourcePixels.Length || maskPixels.Length != sourcePixels.Length || sourcePixels.Length < width * height)
+            throw new ArgumentOutOfRangeException(nameof(pixelIndex), $"pixel {pixelIndex} of a {width}x{height} page with {sourcePixels.Length} pixels and {maskPixels.Length} mask pixels");
+        fixed (Color32* s = sourcePixels)
+        fixed (Color32* m = maskPixels)
+            return Fill((uint*)s, (uint*)m, pixelIndex, Pack(MaskLabel(maskId)), maskId != 1, width, height);
+    }
+
+    unsafe bool Fill(uint* src, uint* mask, int seed, uint label, bool recolour, int width, int height)
+    {
+        uint t = PaintThreshold;
+        if (!Fillable(src, mask, seed, t)) return false;
+        uint closed = Pack(ClosedAreaColor);
+        pending.Clear();
+        pending.Push(seed);
         while (pending.Count > 0)
         {
             int start = pending.Pop();
-            if (!Fillable(src, mask, start)) continue;
+            if (!Fillable(src, mask, start, t)) continue;
             int y = start / width, row = y * width;
             int left = start, right = start;
-            while (left > row && Fillable(src, mask, left - 1)) left--;
-            while (right < row + width - 1 && Fillable(src, mask, right + 1)) right++;
+            while (left > row && Fillable(src, mask, left - 1, t)) left--;
+            while (right < row + width - 1 && Fillable(src, mask, right + 1, t)) right++;
             for (int i = left; i <= right; i++)
             {
                 mask[i] = label;
-                if (recolour && src[i].A != 255) src[i] = closed;
+                if (recolour && src[i] >> 24 != 255) src[i] = closed;
             }
-            if (y > 0) PushRuns(pending, src, mask, left - width, right - width);
-            if (y < height - 1) PushRuns(pending, src, mask, left + width, right + width);
+            if (y > 0) PushRuns(src, mask, left - width, right - width, t);
+            if (y < height - 1) PushRuns(src, mask, left + width, right + width, t);
         }
         return true;
     }
 
-    bool Fillable(Color32[] src, Color32[] mask, int i) => mask[i].A != 255 && !IsBorderColor(src[i]);
+    static uint Pack(Color32 c) => c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
+
+    // Pixels as little-endian words: red in the low byte, alpha in the high one.
+    static unsafe bool Fillable(uint* src, uint* mask, int i, uint threshold)
+    {
+        if (mask[i] >> 24 == 255) return false;
+        uint c = src[i];
+        return c >> 24 != 255 || (c & 0xFF) >= threshold || (c >> 8 & 0xFF) >= threshold || (c >> 16 & 0xFF) >= threshold;
+    }
 
     /// Queues the first pixel of each fillable run between from and to (one row).
-    void PushRuns(Stack<int> pending, Color32[] src, Color32[] mask, int from, int to)
+    unsafe void PushRuns(uint* src, uint* mask, int from, int to, uint threshold)
     {
         bool inRun = false;
         for (int i = from; i <= to; i++)
         {
-            bool f = Fillable(src, mask, i);
+            bool f = Fillable(src, mask, i, threshold);
             if (f && !inRun) pending.Push(i);
             inRun = f;
         }
@@ -117,19 +133,27 @@ public class KarvoPaintUtility : KarvoBehaviour
     /// Labels a whole page: seeds at index 0 and every gridSpace-th index after it, ids counting
     /// up from 1 in the order seeds find new areas. Returns the number of areas labelled; areas
     /// past <see cref="MaxRegionId"/> stay unlabelled, with a warning.
-    public int LabelPage(Color32[] sourcePixels, Color32[] maskPixels, int width, int height, int gridSpace)
+    public unsafe int LabelPage(Color32[] sourcePixels, Color32[] maskPixels, int width, int height, int gridSpace)
     {
         if (gridSpace < 1) throw new ArgumentOutOfRangeException(nameof(gridSpace), gridSpace, "the seed step is at least 1");
-        int id = 1, count = width * height;
-        for (int i = 0; i < count; i += gridSpace)
+        int count = width * height;
+        if (sourcePixels.Length < count || maskPixels.Length < count)
+            throw new ArgumentException($"a {width}x{height} page needs {count} pixels; {sourcePixels.Length} and {maskPixels.Length} mask pixels given");
+        int id = 1;
+        fixed (Color32* s = sourcePixels)
+        fixed (Color32* m = maskPixels)
         {
-            if (maskPixels[i].A == 255 || IsBorderColor(sourcePixels[i])) continue;
-            if (id > MaxRegionId)
+            uint* src = (uint*)s, mask = (uint*)m;
+            for (int i = 0; i < count; i += gridSpace)
             {
-                Log.Warning($"the page has more than {MaxRegionId} closed areas; the rest stay unpaintable");
-                break;
+                if (!Fillable(src, mask, i, PaintThreshold)) continue;
+                if (id > MaxRegionId)
+                {
+                    Log.Warning($"the page has more than {MaxRegionId} closed areas; the rest stay unpaintable");
+                    break;
+                }
+                if (Fill(src, mask, i, Pack(MaskLabel(id)), id != 1, width, height)) id++;
             }
-            if (FloodFill(i, ref sourcePixels, ref maskPixels, id, width, height)) id++;
         }
         return id - 1;
     }

@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+
+// Paint figures on this machine. Commands:
+//   labelling              the labelling pass over a 2048 x 2048 page of 300 areas, span fill beside the pixel queue
+//   frame                  frame time at 1280 x 720 with 20 stamps a frame (needs a display)
+//   setup                  SetupCanvas to the first paintable frame at 1280 x 720 (needs a display)
+//   screenshot <file.png>  a page with a bucket fill, a magic-border stroke and an erased stroke (needs a display)
+// Run: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Paint.Bench -- frame
+var command = args.Length > 0 ? args[0] : "labelling";
+if (command != "labelling")
+{
+    if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+    {
+        Console.Error.WriteLine("no display: run under xvfb-run -a -s \"-screen 0 1920x1080x24\"");
+        return 2;
+    }
+    GraphicsDevice.OpenWindow(1280, 720, "Tessaly paint bench", hidden: true);
+}
+return command switch
+{
+    "labelling" => Labelling(),
+    "frame" => FrameTime(),
+    "setup" => Setup(),
+    "screenshot" when args.Length > 1 => Screenshot(args[1]),
+    _ => Usage(),
+};
+
+static int Usage()
+{
+    Console.Error.WriteLine("commands: labelling | frame | setup | screenshot <file.png>");
+    return 2;
+}
+
+static int Labelling()
+{
+    const int size = 2048, cols = 20, rows = 15;
+    var page = new Color32[size * size];
+    for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            bool line = x % (size / cols) < 3 || y % (size / rows) < 3 || x >= size - 3 || y >= size - 3;
+            page[x + y * size] = line ? TestPages.Line : TestPages.Paper;
+        }
+    using var host = new HeadlessHost();
+    var utility = new SceneObject("painter").AddComponent<KarvoPaintUtility>();
+    double Time(Action<Color32[], Color32[]> label, out int areas)
+    {
+        var best = double.MaxValue;
+        areas = 0;
+        for (int run = 0; run < 12; run++)
+        {
+            var src = (Color32[])page.Clone();
+            var mask = new Color32[page.Length];
+            var watch = Stopwatch.StartNew();
+            label(src, mask);
+            watch.Stop();
+            if (run >= 2) best = Math.Min(best, watch.Elapsed.TotalMilliseconds);
+            areas = mask.Select(KarvoPaintUtility.RegionId).Distinct().Count(i => i != 0);
+        }
+        return best;
+    }
+    double span = Time((s, m) => utility.LabelPage(s, m, size, size, 1), out int spanAreas);
+    double queue = Time((s, m) =>
+    {
+        int id = 1;
+        for (int i = 0; i < s.Length; i++)
+            if (utility.QueueFloodFill(i, s, m, id, size, size)) id++;
+    }, out int queueAreas);
+    Console.WriteLine($"labelling {size}x{size}, {spanAreas} areas: span fill {span:0.0} ms, pixel queue {queue:0.0} ms ({queueAreas} areas), best of 10 on one core");
+    return 0;
+}
+
+static PaintStage ContentStage(int width, int height)
+{
+    var page = Resources.Load<Texture2D>("Paint/Pages/testpage") ?? throw new InvalidOperationException("test page missing");
+    float fit = MathF.Min(width * 0.8f / page.Width, height * 0.9f / page.Height);
+    return PaintStage.Create(page, width, height, fit);
+}
+
+static int FrameTime()
+{
+    using var stage = ContentStage(1280, 720);
+    App.VSync = false;
+    Raylib_cs.Raylib.SetTargetFPS(0);
+    stage.Brush(KarvoBrush.enPaintType.BrushPaint, 0.025f, new Color(0.9f, 0.2f, 0.3f, 1f));
+    float spacing = stage.Painter.StampSpacing();
+    var random = new Random(3);
+    var at = new Vector2(640, 360);
+    const int warmUp = 30, frames = 300;
+    // The same frames without stamps: what the scene itself costs.
+    var idle = new List<double>();
+    for (int f = 0; f < warmUp + frames; f++)
+    {
+        var watch = Stopwatch.StartNew();
+        GraphicsDevice.BeginFrame();
+        stage.Host.Step();
+        GraphicsDevice.EndFrame();
+        if (f >= warmUp) idle.Add(watch.Elapsed.TotalMilliseconds);
+    }
+    idle.Sort();
+    Console.WriteLine($"frame at 1280x720 without stamps: median {idle[idle.Count / 2]:0.00} ms");
+    var times = new List<double>();
+    stage.Painter.TouchBegan(PaintStage.Touch(0, Karvo.Framework.InputManager.MyTouchPhase.enBegan, at));
+    for (int f = 0; f < warmUp + frames; f++)
+    {
+        var watch = Stopwatch.StartNew();
+        GraphicsDevice.BeginFrame();
+        int before = stage.Painter.StampCount;
+        // One move a frame, 20 spacings long: 20 stamps.
+        var direction = Vector2.Normalize(new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+        var next = Vector2.Clamp(at + direction * spacing * 20.5f, new Vector2(40), new Vector2(1240, 680));
+        stage.Painter.TouchMoved(PaintStage.Touch(0, Karvo.Framework.InputManager.MyTouchPhase.enMoved, next));
+        at = next;
+        stage.Host.Step();
+        GraphicsDevice.EndFrame();
+        watch.Stop();
+        if (f >= warmUp) times.Add(watch.Elapsed.TotalMilliseconds);
+        if (f == warmUp) Console.WriteLine($"stamps in a frame: {stage.Painter.StampCount - before}");
+    }
+    times.Sort();
+    Console.WriteLine($"frame at 1280x720 with 20 stamps: median {times[times.Count / 2]:0.00} ms, 95th percentile {times[(int)(times.Count * 0.95)]:0.00} ms over {frames} frames");
+    return 0;
+}
+
+static int Setup()
+{
+    var times = new List<double>();
+    for (int run = 0; run < 6; run++)
+    {
+        using var stage = ContentStage(1280, 720);
+        stage.Painter.ResetDraw();
+        var watch = Stopwatch.StartNew();
+        stage.Painter.SetupCanvas();
+        stage.Brush(KarvoBrush.enPaintType.BrushPaint, 0.025f, new Color(0.9f, 0.2f, 0.3f, 1f));
+        GraphicsDevice.BeginFrame();
+        stage.Host.Step();
+        GraphicsDevice.EndFrame();
+        watch.Stop();
+        if (run > 0) times.Add(watch.Elapsed.TotalMilliseconds);
+    }
+    times.Sort();
+    Console.WriteLine($"SetupCanvas to the first paintable frame at 1280x720 (480x320 page): median {times[times.Count / 2]:0.0} ms, worst {times[^1]:0.0} ms");
+    return 0;
+}
+
+static int Screenshot(string file)
+{
+    using var stage = ContentStage(1280, 720);
+    var page = stage.Page.Sprite!.Texture;
+    Vector2 P(float u, float v) => stage.ScreenOf((int)(u * page.Width), (int)((1 - v) * page.Height));
+    stage.Brush(KarvoBrush.enPaintType.BucketPaint, 2f, new Color(0.95f, 0.75f, 0.1f, 1f), "bucket");
+    stage.Tap(P(0.81f, 0.22f));                    // the sun
+    stage.Tap(P(0.26f, 0.5f));                      // the house wall
+    stage.Host.Step();
+    stage.Brush(KarvoBrush.enPaintType.MagicBorderPaint, 0.06f, new Color(0.2f, 0.45f, 0.9f, 1f));
+    stage.Stroke(P(0.05f, 0.5f), P(0.5f, 0.45f), P(0.95f, 0.55f), P(0.95f, 0.3f)); // across the sky, kept in it
+    stage.Host.Step();
+    stage.Brush(KarvoBrush.enPaintType.BrushPaint, 0.05f, new Color(0.2f, 0.7f, 0.3f, 1f));
+    stage.Stroke(P(0.1f, 0.85f), P(0.5f, 0.9f), P(0.9f, 0.85f));                   // over the ground and the frame
+    stage.Host.Step();
+    stage.Painter.SetBrush(KarvoBrush.enPaintType.BrushPaint, KarvoBrush.enColorType.EraseColor, PaintStage.BrushTexture("bucket"), 0.05f);
+    stage.Stroke(P(0.3f, 0.95f), P(0.3f, 0.3f), P(0.7f, 0.3f));                    // erased back to the blank page
+    stage.Host.Step();
+    var canvas = stage.Painter.Canvas!;
+    var shot = new Texture2D(canvas.Width, canvas.Height);
+    shot.SetPixels32(PaintStage.ReadBack(canvas));
+    File.WriteAllBytes(file, shot.EncodeToPng());
+    Console.WriteLine($"wrote {file} ({canvas.Width}x{canvas.Height})");
+    return 0;
+}
