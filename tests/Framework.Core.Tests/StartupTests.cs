@@ -70,13 +70,15 @@ public sealed class StartupTests : HostTest
 
         Assert.True(InitManager.Initialized);
         Assert.True(page.InitializedWhenCreated);
+        // The shipped configuration shows the debug console in debug builds only.
+        string[] console = App.IsDebugBuild ? ["KLogView"] : [];
         string[] expected =
         [
-            "FrameworkMaster", "InitManager", "AppEventsManager", "Events Provider", "RemoteConfigurationManager",
+            "FrameworkMaster", "InitManager", "AppEventsManager", "Events Provider", .. console, "RemoteConfigurationManager",
             "SceneManager", "Bridge", "AttributionManager", "SoundManager", "UIManager", "LocalizationManager",
             "EventManager", "InputManager",
         ];
-        Assert.Equal(expected, CreationOrder([.. expected, "TimeManager", "SwipeManager", "KLogView"]));
+        Assert.Equal(expected, CreationOrder([.. expected.Union(["TimeManager", "SwipeManager", "KLogView"])]));
         Assert.IsType<BridgeDesktop>(Singleton<Bridge>.Instance);
         Assert.NotNull(Enumeration.EnumDictionary);
         Assert.Equal(EventBase.evTap, Enumeration.FromNameByDictionary("evTap"));
