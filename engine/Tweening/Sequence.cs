@@ -4,6 +4,7 @@ namespace Engine.Tweening;
 /// the last one, or inserted at a time; intervals add empty time. Nested tweens and sequences are
 /// driven by this sequence only (their own play controls do nothing). Moving forward visits items in
 /// time order, moving backward in reverse time order, so callbacks fire in reverse in backward play.
+/// A child switched to play backwards before it joins plays from its end to its start in its place.
 /// Build a sequence completely before it first plays.
 public sealed class Sequence : Tween
 {
@@ -120,8 +121,16 @@ public sealed class Sequence : Tween
         if (!child.started && state < 0f) return;
         if (child.Targets == TargetState.Dead) return;
         child.parentIncrements = increments;
-        if (silent) child.Jump(MathF.Max(state, 0f), atEnd: state >= 0f);
-        else child.Goto(MathF.Max(state, 0f), backwards);
+        // A child set to play backwards before it joined runs mirrored: from its end to its start.
+        bool mirrored = child.isBackwards;
+        float own = MathF.Max(state, 0f);
+        if (mirrored)
+        {
+            own = child.FullDuration - own;
+            if (!child.started) child.position = child.FullDuration;
+        }
+        if (silent) child.Jump(own, atEnd: (state >= 0f) != mirrored);
+        else child.Goto(own, backwards != mirrored);
     }
 
     /// With no target of its own, a sequence is gone when every tween in it has lost its target.
