@@ -72,7 +72,10 @@ public static class Json
             {
                 if (!f.IsDefined(typeof(SettingAttribute))) continue;
                 var name = f.Name.TrimStart('_');
-                if (info.Properties.Any(p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase))) continue;
+                var same = info.Properties.FirstOrDefault(p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase));
+                // An ignored property stays listed without accessors; a setting field of its name replaces it.
+                if (same is { Get: null, Set: null }) info.Properties.Remove(same);
+                else if (same is not null) continue;
                 var p = info.CreateJsonPropertyInfo(f.FieldType, name);
                 var field = f;
                 p.Get = o => field.GetValue(o);
