@@ -8,7 +8,8 @@ namespace Karvo.Framework.StatePattern;
 /// actions run once, before anything else the state does); every frame runs the current state's
 /// update and transition check. Events (the bus, NotifyEvent, animation completion) are handed to
 /// the current state at once. A timer armed by SetTimer runs until the latest call's time has
-/// passed; deactivating the object disarms it.
+/// passed; deactivating the object disarms it. Touches need the media layer's types, so
+/// TouchableStateController there adds them.
 public class StateController : KarvoBehaviour, IAnimationHandler, EventManager.IListener
 {
     bool _timerArmed;
