@@ -100,6 +100,23 @@ public sealed class AddressableTests : SoundFixture
         Assert.Equal("HapticSettings", list[2]!.Name);
     }
 
+    [Fact]
+    public void A_key_repeated_in_one_batch_is_served_for_each_request()
+    {
+        OnMainThread();
+        var made = new List<SceneObject>();
+        var piece = new AssetReference("piece");
+        AddressableManager.InstantiateData Request() => new() { reference = piece, callback = made.Add };
+
+        var batch = AddressableManager.InstantiateAsyncMultiple([Request(), Request()]);
+
+        Assert.True(host.StepUntil(() => batch.IsCompleted, 10), "the batch did not complete");
+        Assert.Null(batch.Exception);
+        Assert.Equal(2, made.Count);
+        Assert.NotSame(made[0], made[1]);
+        Await(AddressableManager.InstantiateAsync(piece, Vector3.Zero, Quaternion.Identity, null));
+    }
+
     [Theory]
     [InlineData(-5, 1)]
     [InlineData(0, 1)]

@@ -235,7 +235,17 @@ public static class AddressableManager
             LoadingAssets.Add(KeyOf(request.reference));
             started.Add((Catalogue.InstantiateAsync(request.reference, request.position, request.rotation, request.parent).Task, request));
         }
-        try { await Task.WhenAll(started.Select(s => s.Task)); }
+        try
+        {
+            // Awaited one by one on the main thread: a combinator over the handles would complete on a
+            // pool thread, so the batch would resume after some wall-clock time instead of a frame.
+            foreach (var (task, _) in started)
+            {
+                try { await task; }
+                catch (Exception) { } // rethrown below, once every request has finished
+            }
+            await Task.WhenAll(started.Select(s => s.Task));
+        }
         finally
         {
             foreach (var (_, request) in started) LoadingAssets.Remove(KeyOf(request.reference!));
