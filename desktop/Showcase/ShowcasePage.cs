@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Engine.UI;
 using Karvo.Framework;
@@ -5,7 +6,8 @@ using Karvo.Framework;
 namespace Tessaly.Desktop.Showcase;
 
 /// The page controller of a showcase scene: the first one boots the framework; the button goes
-/// forward to the other page behind the fade, and the back key returns to the page before.
+/// forward to the other page behind the fade, and the back key returns to the page before. As an
+/// app's scene controller does, it starts the default theme, and each later page fades it out and in.
 public sealed class ShowcasePage : BasePageController
 {
     public string Next = "";
@@ -16,6 +18,16 @@ public sealed class ShowcasePage : BasePageController
         base.Register();
         NextButton?.OnClick.AddListener(GoNext);
         if (InputManager.Instance is { } input) input.onBackButton += GoBack;
+        StartRoutine(StartMusic());
+    }
+
+    // The sound manager plays nothing by itself: the scene controllers start the music.
+    static IEnumerator StartMusic()
+    {
+        yield return new WaitUntil(() => InitManager.Initialized);
+        if (SoundManager.Instance is not { } sound) yield break;
+        if (sound.IsPlayingMainTheme()) sound.FadeToMainTheme(KarvoConstants.VolumeMainTheme);
+        else sound.PlayMainTheme(KarvoConstants.VolumeMainTheme);
     }
 
     protected override void Unregister()
