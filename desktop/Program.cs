@@ -42,6 +42,7 @@ static int Run(Options options)
     GraphicsDevice.OpenWindow(options.Width, options.Height, App.ProductName, resizable: true);
     var host = new WindowHost(options.Screenshot);
     var loop = new FrameLoop(new SystemTimeSource(), host, options.DataPath, options.Width, options.Height);
+    Log.OpenFile(Path.Combine(App.PersistentDataPath, LogFileName));
     var (left, bottom, right, top) = options.SafeArea;
     FrameLoop.SetSafeArea(left, bottom, right, top);
     InputHost.Backend = new RaylibInput();
@@ -64,5 +65,12 @@ static int Run(Options options)
     }
     loop.Quit();
     GraphicsDevice.CloseWindow();
+    Log.CloseFile();
     return host.ScreenshotFailed ? 1 : 0;
+}
+
+static partial class Program
+{
+    /// The run's log in the data folder, written anew at each start.
+    const string LogFileName = "tessaly.log";
 }

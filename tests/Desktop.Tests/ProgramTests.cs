@@ -40,6 +40,8 @@ public sealed class ProgramTests : IDisposable
             .Select(i => (image.Data[i * 4], image.Data[i * 4 + 1], image.Data[i * 4 + 2])).Distinct().Count();
         Assert.True(distinct > 10, $"the screenshot has only {distinct} colours");
         Assert.DoesNotContain(Enumerable.Range(0, 1000), i => image.Data[i * 4] == 0 && image.Data[i * 4 + 1] == 0 && image.Data[i * 4 + 2] == 0);
+        // The run's log is kept in the data folder.
+        Assert.Contains("framework started; managers created:", File.ReadAllText(Path.Combine(folder, "data", "tessaly.log")));
     }
 
     [Fact]
