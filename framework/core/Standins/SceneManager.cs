@@ -1,5 +1,5 @@
 namespace Karvo.Framework;
 
-/// Stand-in until the scene manager lands: registers as the singleton the start-up creates.
-/// Still missing: transitions, the touch grabber, the back history and scene loading.
+/// The start-up's key for the scene manager, which lives in the media assembly; used in its place
+/// only when that assembly is not loaded (then nothing changes scenes).
 internal class SceneManager : Singleton<SceneManager> { }

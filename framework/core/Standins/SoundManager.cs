@@ -1,5 +1,5 @@
 namespace Karvo.Framework;
 
-/// Stand-in until the sound manager lands: registers as the singleton the start-up creates.
-/// Still missing: music and effects switches, the main theme and every playback call.
+/// The start-up's key for the sound manager, which lives in the media assembly; used in its place
+/// only when that assembly is not loaded (then nothing plays).
 internal class SoundManager : Singleton<SoundManager> { }

@@ -1,5 +1,5 @@
 using Karvo.Framework;
 
-/// Stand-in until swipe detection lands: registers as the singleton the start-up creates.
-/// Still missing: touch registration and swipe detection.
+/// The start-up's key for swipe detection, which lives in the media assembly; used in its place
+/// only when that assembly is not loaded (then no swipe is detected).
 internal class SwipeManager : Singleton<SwipeManager> { }
