@@ -355,7 +355,8 @@ public static class Runtime
         try { Scenes.BuilderOf(load.Name)(activeScene); }
         catch (Exception e) { Log.Exception(e, $"building scene '{load.Name}'"); }
         finally { holdNewRoots--; }
-        foreach (var root in activeScene.roots.ToArray())
+        // A builder may have made some of its roots persistent already; they were held all the same.
+        foreach (var root in activeScene.roots.Concat(persistentScene.roots).Where(r => r.held && !r.isTemplate).ToArray())
         {
             root.held = false;
             RefreshActivation(root);

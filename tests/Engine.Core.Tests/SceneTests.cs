@@ -68,6 +68,24 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void A_root_made_persistent_by_the_builder_still_becomes_active()
+    {
+        Scenes.Register("Tests/Keeper", _ =>
+        {
+            var keeper = new SceneObject("keeper") { IsPersistent = true };
+            keeper.AddComponent<Probe>().Label = "keeper";
+        });
+        Scenes.Load("Tests/Keeper");
+        host.Step(2);
+        Assert.NotNull(SceneObject.Find("keeper"));
+        Assert.Contains("keeper.started", Probe.Journal);
+
+        Scenes.Load("Tests/Second");
+        host.Step();
+        Assert.NotNull(SceneObject.Find("keeper"));
+    }
+
+    [Fact]
     public void Only_roots_can_be_made_persistent()
     {
         var root = new SceneObject("root");
