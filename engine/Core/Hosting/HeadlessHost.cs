@@ -9,6 +9,8 @@ public sealed class HeadlessHost : IDisposable
     readonly FrameLoop loop;
     readonly string? ownedDataPath;
     readonly List<LogMessage> logs = [];
+    // The test thread's own context comes back when the run ends, so a test runner never posts into a dead loop.
+    readonly SynchronizationContext? previousContext = SynchronizationContext.Current;
 
     public HeadlessHost(int width = 1280, int height = 720, string? dataPath = null, int seed = 1234)
     {
@@ -72,6 +74,7 @@ public sealed class HeadlessHost : IDisposable
         loop.Abandon();
         Log.MessageLogged -= logs.Add;
         InputHost.Backend = null;
+        SynchronizationContext.SetSynchronizationContext(previousContext);
         if (ownedDataPath is null) return;
         try { Directory.Delete(ownedDataPath, recursive: true); }
         catch (IOException) { }
