@@ -5,7 +5,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 
 // Paint figures on this machine. Commands:
-//   labelling              the labelling pass over a 2048 x 2048 page of 300 areas, span fill beside the pixel queue
+//   labelling              the labelling pass over a 2048 x 2048 page of 300 areas beside the pixel queue
 //   frame                  frame time at 1280 x 720 with 20 stamps a frame (needs a display)
 //   setup                  SetupCanvas to the first paintable frame at 1280 x 720 (needs a display)
 //   screenshot <file.png>  a page with a bucket fill, a magic-border stroke and an erased stroke (needs a display)
@@ -47,31 +47,35 @@ static int Labelling()
         }
     using var host = new HeadlessHost();
     var utility = new SceneObject("painter").AddComponent<KarvoPaintUtility>();
-    double Time(Action<Color32[], Color32[]> label, out int areas)
+    // Median and best of 10 timed runs after 2 warm-ups, each on a fresh copy of the page.
+    (double Median, double Best) Time(Action<Color32[], Color32[]> label, out Color32[] src, out Color32[] mask)
     {
-        var best = double.MaxValue;
-        areas = 0;
+        var times = new List<double>();
+        src = mask = [];
         for (int run = 0; run < 12; run++)
         {
-            var src = (Color32[])page.Clone();
-            var mask = new Color32[page.Length];
+            src = (Color32[])page.Clone();
+            mask = new Color32[page.Length];
             var watch = Stopwatch.StartNew();
             label(src, mask);
             watch.Stop();
-            if (run >= 2) best = Math.Min(best, watch.Elapsed.TotalMilliseconds);
-            areas = mask.Select(KarvoPaintUtility.RegionId).Distinct().Count(i => i != 0);
+            if (run >= 2) times.Add(watch.Elapsed.TotalMilliseconds);
         }
-        return best;
+        times.Sort();
+        return (times[times.Count / 2], times[0]);
     }
-    double span = Time((s, m) => utility.LabelPage(s, m, size, size, 1), out int spanAreas);
-    double queue = Time((s, m) =>
+    var runs = Time((s, m) => utility.LabelPage(s, m, size, size, 1), out var runSrc, out var runMask);
+    var queue = Time((s, m) =>
     {
         int id = 1;
         for (int i = 0; i < s.Length; i++)
             if (utility.QueueFloodFill(i, s, m, id, size, size)) id++;
-    }, out int queueAreas);
-    Console.WriteLine($"labelling {size}x{size}, {spanAreas} areas: span fill {span:0.0} ms, pixel queue {queue:0.0} ms ({queueAreas} areas), best of 10 on one core");
-    return 0;
+    }, out var queueSrc, out var queueMask);
+    int areas = runMask.Select(KarvoPaintUtility.RegionId).Distinct().Count(i => i != 0);
+    bool same = runMask.AsSpan().SequenceEqual(queueMask) && runSrc.AsSpan().SequenceEqual(queueSrc);
+    Console.WriteLine($"labelling {size}x{size}, {areas} areas, one core, 10 runs: LabelPage median {runs.Median:0.0} ms, best {runs.Best:0.0} ms; "
+        + $"pixel queue median {queue.Median:0.0} ms, best {queue.Best:0.0} ms; results {(same ? "identical" : "DIFFER")}");
+    return same ? 0 : 1;
 }
 
 static PaintStage ContentStage(int width, int height)

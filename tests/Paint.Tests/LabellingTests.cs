@@ -126,3 +126,136 @@ public sealed class LabellingTests
         Assert.Equal(srcB, srcA);
     }
 }
+
+/// The whole-page labelling against the pixel-queue fill run seed by seed, on pages shaped to
+/// reach every path: vector tails and word boundaries, areas that join late, edges, seed steps.
+public sealed class LabellingMatchesThePixelQueueTests
+{
+    delegate bool Fill(KarvoPaintUtility utility, int seed, Color32[] src, Color32[] mask, int id, int w, int h);
+
+    static readonly Color32 Dark = new(5, 5, 5, 128), Grey = new(200, 200, 200, 255), Opaque = new(255, 255, 255, 255);
+
+    static Color32[] Page(string kind, int seed, int w, int h)
+    {
+        var random = new Random(seed);
+        var page = new Color32[w * h];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                bool line = kind switch
+                {
+                    // Dense enough for hundreds of tiny areas.
+                    "noise" => random.Next(10) < 5,
+                    // One-pixel diagonals: paper crosses them only corner to corner, which is not a neighbour.
+                    "diagonals" => (x + y) % 9 == 0 || (x - y + 1000) % 13 == 0,
+                    // Straight lines with no frame: every area reaches an edge.
+                    "edges" => x % 10 == 3 || y % 7 == 5,
+                    // Teeth joined only at the top row, and a second comb joined only at the bottom:
+                    // areas that look apart for many rows and merge with an earlier one late.
+                    "combs" => (x % 4 == 1 && y < h - 1 && x < w / 2) || (x % 4 == 3 && y > 0 && x >= w / 2),
+                    _ => throw new ArgumentException(kind),
+                };
+                page[x + y * w] = line ? TestPages.Line : random.Next(6) switch
+                {
+                    0 => Dark, 1 => Grey, 2 => Opaque, 3 => new Color32(9, 9, 9, 255), _ => TestPages.Paper,
+                };
+            }
+        return page;
+    }
+
+    static int SeedBySeed(Fill fill, KarvoPaintUtility utility, Color32[] src, Color32[] mask, int w, int h, int gridSpace)
+    {
+        int id = 1;
+        for (int i = 0; i < w * h && id <= KarvoPaintUtility.MaxRegionId; i += gridSpace)
+            if (fill(utility, i, src, mask, id, w, h)) id++;
+        return id - 1;
+    }
+
+    static readonly Fill Queue = (u, i, s, m, id, w, h) => u.QueueFloodFill(i, s, m, id, w, h);
+    static readonly Fill Span = (u, i, s, m, id, w, h) => u.FloodFill(i, ref s, ref m, id, w, h);
+
+    public static TheoryData<string, int, int, int, int, byte> Pages => new()
+    {
+        // kind, random seed, width, height, seed step, line-art threshold
+        { "noise", 1, 97, 61, 1, 10 },    // width off every vector and word size
+        { "noise", 2, 64, 40, 1, 10 },    // exactly one bit word a row
+        { "noise", 3, 65, 33, 1, 10 },
+        { "noise", 4, 129, 20, 1, 10 },
+        { "noise", 5, 8, 50, 1, 10 },     // one vector a row
+        { "noise", 6, 7, 50, 1, 10 },     // no whole vector
+        { "noise", 7, 1, 60, 1, 10 },     // a single column
+        { "noise", 8, 300, 1, 1, 10 },    // a single row
+        { "noise", 9, 97, 61, 2, 10 },
+        { "noise", 10, 97, 61, 7, 10 },
+        { "noise", 11, 97, 61, 99, 10 },
+        { "noise", 12, 70, 50, 1, 0 },    // nothing is line art
+        { "noise", 13, 70, 50, 1, 255 },  // opaque below 255 everywhere is line art
+        { "diagonals", 14, 123, 77, 1, 10 },
+        { "diagonals", 15, 123, 77, 3, 10 },
+        { "edges", 16, 91, 45, 1, 10 },
+        { "combs", 17, 83, 40, 1, 10 },
+        { "combs", 18, 83, 40, 5, 10 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pages))]
+    public void Labelling_a_page_gives_the_ids_and_colours_of_the_seed_by_seed_pixel_queue(string kind, int seed, int w, int h, int gridSpace, byte threshold)
+    {
+        using var host = new HeadlessHost();
+        var utility = new SceneObject("painter").AddComponent<KarvoPaintUtility>();
+        utility.ClosedAreaColor = new Color32(1, 2, 3, 255); // itself line art: a recoloured pixel must stay labelled
+        utility.PaintThreshold = threshold;
+        var page = Page(kind, seed, w, h);
+        // Some mask pixels already labelled: no fill may enter or relabel them.
+        var premask = new Color32[page.Length];
+        var random = new Random(seed);
+        for (int i = 0; i < premask.Length; i++)
+            if (random.Next(40) == 0) premask[i] = KarvoPaintUtility.MaskLabel(999);
+
+        var (src, mask) = ((Color32[])page.Clone(), (Color32[])premask.Clone());
+        var (queueSrc, queueMask) = ((Color32[])page.Clone(), (Color32[])premask.Clone());
+        var (spanSrc, spanMask) = ((Color32[])page.Clone(), (Color32[])premask.Clone());
+        int areas = utility.LabelPage(src, mask, w, h, gridSpace);
+        int queueAreas = SeedBySeed(Queue, utility, queueSrc, queueMask, w, h, gridSpace);
+        int spanAreas = SeedBySeed(Span, utility, spanSrc, spanMask, w, h, gridSpace);
+
+        Assert.True(queueAreas > 0);
+        Assert.Equal(queueAreas, areas);
+        Assert.Equal(queueMask, mask);
+        Assert.Equal(queueSrc, src);
+        Assert.Equal(queueMask, spanMask);
+        Assert.Equal(queueSrc, spanSrc);
+    }
+
+    [Fact]
+    public void A_noise_page_reaches_ids_past_one_byte()
+    {
+        using var host = new HeadlessHost();
+        var utility = new SceneObject("painter").AddComponent<KarvoPaintUtility>();
+        var page = Page("noise", 1, 97, 61);
+        Assert.True(utility.LabelPage(page, new Color32[page.Length], 97, 61, 1) > 255); // so the table covers two-byte ids
+    }
+
+    [Fact]
+    public void Areas_past_the_largest_id_stay_unlabelled_and_keep_their_colours()
+    {
+        using var host = new HeadlessHost();
+        var utility = new SceneObject("painter").AddComponent<KarvoPaintUtility>();
+        // A checkerboard: every paper pixel is an area of its own, 76800 of them.
+        const int w = 512, h = 300;
+        var page = new Color32[w * h];
+        for (int i = 0; i < page.Length; i++) page[i] = (i % w + i / w) % 2 == 0 ? TestPages.Paper : TestPages.Line;
+        var (src, mask) = ((Color32[])page.Clone(), new Color32[page.Length]);
+        var (queueSrc, queueMask) = ((Color32[])page.Clone(), new Color32[page.Length]);
+
+        Assert.Equal(KarvoPaintUtility.MaxRegionId, utility.LabelPage(src, mask, w, h, 1));
+        Assert.Equal(KarvoPaintUtility.MaxRegionId, SeedBySeed(Queue, utility, queueSrc, queueMask, w, h, 1));
+        Assert.Equal(queueMask, mask);
+        Assert.Equal(queueSrc, src);
+        int last = Array.FindLastIndex(mask, m => m.A == 255);
+        Assert.Equal(KarvoPaintUtility.MaxRegionId, KarvoPaintUtility.RegionId(mask[last]));
+        int next = Array.FindIndex(page, last + 1, p => p.Equals(TestPages.Paper));
+        Assert.Equal(default, mask[next]);
+        Assert.Equal(TestPages.Paper, src[next]);
+    }
+}

@@ -86,7 +86,7 @@ public class KarvoPaintUtility : KarvoBehaviour
         return true;
     }
 
-    static uint Pack(Color32 c) => c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
+    internal static uint Pack(Color32 c) => c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24;
 
     // Pixels as little-endian words: red in the low byte, alpha in the high one.
     static unsafe bool Fillable(uint* src, uint* mask, int i, uint threshold)
@@ -108,7 +108,8 @@ public class KarvoPaintUtility : KarvoBehaviour
         }
     }
 
-    /// The pixel-queue fill, kept as the reference the span fill must match (tests, benchmarks).
+    /// The pixel-queue fill, kept as the reference the span fill and the run labelling must match
+    /// (tests, benchmarks).
     internal bool QueueFloodFill(int pixelIndex, Color32[] sourcePixels, Color32[] maskPixels, int maskId, int width, int height)
     {
         if (IsBorderColor(sourcePixels[pixelIndex]) || maskPixels[pixelIndex].A == 255) return false;
@@ -131,31 +132,21 @@ public class KarvoPaintUtility : KarvoBehaviour
     }
 
     /// Labels a whole page: seeds at index 0 and every gridSpace-th index after it, ids counting
-    /// up from 1 in the order seeds find new areas. Returns the number of areas labelled; areas
-    /// past <see cref="MaxRegionId"/> stay unlabelled, with a warning.
+    /// up from 1 in the order seeds find new areas, as FloodFill seed by seed would. Returns the
+    /// number of areas labelled; areas past <see cref="MaxRegionId"/> stay unlabelled, with a warning.
     public unsafe int LabelPage(Color32[] sourcePixels, Color32[] maskPixels, int width, int height, int gridSpace)
     {
         if (gridSpace < 1) throw new ArgumentOutOfRangeException(nameof(gridSpace), gridSpace, "the seed step is at least 1");
         int count = width * height;
         if (sourcePixels.Length < count || maskPixels.Length < count)
             throw new ArgumentException($"a {width}x{height} page needs {count} pixels; {sourcePixels.Length} and {maskPixels.Length} mask pixels given");
-        int id = 1;
         fixed (Color32* s = sourcePixels)
         fixed (Color32* m = maskPixels)
         {
-            uint* src = (uint*)s, mask = (uint*)m;
-            for (int i = 0; i < count; i += gridSpace)
-            {
-                if (!Fillable(src, mask, i, PaintThreshold)) continue;
-                if (id > MaxRegionId)
-                {
-                    Log.Warning($"the page has more than {MaxRegionId} closed areas; the rest stay unpaintable");
-                    break;
-                }
-                if (Fill(src, mask, i, Pack(MaskLabel(id)), id != 1, width, height)) id++;
-            }
+            int areas = RunLabelling.Label((uint*)s, (uint*)m, width, height, gridSpace, PaintThreshold, Pack(ClosedAreaColor), MaxRegionId, out bool overflow);
+            if (overflow) Log.Warning($"the page has more than {MaxRegionId} closed areas; the rest stay unpaintable");
+            return areas;
         }
-        return id - 1;
     }
 
     /// A new render texture holding a copy of baseTex, bound to the material's property. The caller
