@@ -182,7 +182,7 @@ public sealed class SceneManagerTests : SceneFixture
 /// Requests that would leave the screen covered or the grabber on are refused, and input stays free.
 public sealed class SceneManagerRefusalTests : SceneFixture
 {
-    public enum Request { ActiveScene, UnknownTransition, UnknownScene, DirectLoadBeforeAnyTransition, DirectLoadOfActiveSceneUnderCover, EmptyTransitionOnly }
+    public enum Request { ActiveScene, UnknownTransition, UnknownScene, DirectLoadBeforeAnyTransition, DirectLoadOfActiveSceneUnderCover, ForwardDirectLoadOfActiveSceneUnderCover, EmptyTransitionOnly }
 
     [Theory]
     [InlineData(Request.ActiveScene, "already active")]
@@ -190,6 +190,7 @@ public sealed class SceneManagerRefusalTests : SceneFixture
     [InlineData(Request.UnknownScene, "not registered")]
     [InlineData(Request.DirectLoadBeforeAnyTransition, "no transition was requested yet")]
     [InlineData(Request.DirectLoadOfActiveSceneUnderCover, "already active")]
+    [InlineData(Request.ForwardDirectLoadOfActiveSceneUnderCover, "already active")]
     [InlineData(Request.EmptyTransitionOnly, "nothing to show")]
     public void A_refused_request_leaves_the_scene_the_history_and_input_free(Request request, string logged)
     {
@@ -203,6 +204,10 @@ public sealed class SceneManagerRefusalTests : SceneFixture
             case Request.DirectLoadBeforeAnyTransition: scenes.DirectLoad("B", true); break;
             case Request.DirectLoadOfActiveSceneUnderCover:
                 OnTransitionEvent = e => { if (e.Equals(EventBase.TransitionFullIn)) { scenes.LockNextTransition(); scenes.DirectLoad("A", false); } };
+                Assert.True(scenes.TransitionWithoutLoad(Fade));
+                break;
+            case Request.ForwardDirectLoadOfActiveSceneUnderCover:
+                OnTransitionEvent = e => { if (e.Equals(EventBase.TransitionFullIn)) scenes.DirectLoad("A", true); };
                 Assert.True(scenes.TransitionWithoutLoad(Fade));
                 break;
             case Request.EmptyTransitionOnly: Assert.False(scenes.TransitionWithoutLoad(SceneManager.Raw)); break;

@@ -152,6 +152,13 @@ public class SceneManager : Singleton<SceneManager>
             Log.Warning($"direct load of '{reference?.RuntimeKey ?? name}' refused: no transition was requested yet, so the history has none to record");
             return;
         }
+        // A refused load must not leave a history entry behind, or the next back leads nowhere.
+        var target = reference is not null && reference.RuntimeKeyIsValid() ? reference.RuntimeKey : name;
+        if (!CanLoadTarget(target))
+        {
+            Uncover();
+            return;
+        }
         if (forward) AddToStack();
         SetTarget(name, reference);
         LoadSelectedScene();
