@@ -177,6 +177,8 @@ public sealed class EventSystem : Behaviour
         {
             ExecuteEvents.Execute(p.PointerDrag, p, ExecuteEvents.BeginDrag);
             p.Dragging = true;
+            // A dragged press is no tap, even when one object takes both.
+            p.EligibleForClick = false;
         }
         if (!p.Dragging || !p.IsPointerMoving) return;
         if (p.PointerPress != p.PointerDrag)

@@ -132,6 +132,30 @@ public sealed class EventSystemTests
         Assert.Equal(0, events);
     }
 
+    [Fact]
+    public void A_drag_on_an_object_that_also_takes_clicks_does_not_click_it()
+    {
+        using var ui = new UIFixture();
+        var recorder = ui.Box(null, "Draggable", Vector2.Zero, new(200, 200)).SceneObject.AddComponent<DragRecorder>();
+        ui.Host.Step();
+        ui.Host.Input.Press(0, ui.Screen(Vector2.Zero));
+        ui.Host.Input.Move(0, ui.Screen(new(40, 0)));
+        ui.Host.Input.Release(0);
+        ui.Host.Step(3);
+        Assert.Equal(["down", "begin", "drag", "up", "end"], recorder.Log);
+    }
+
+    sealed class DragRecorder : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public readonly List<string> Log = [];
+        public void OnPointerDown(PointerEventData e) => Log.Add("down");
+        public void OnPointerUp(PointerEventData e) => Log.Add("up");
+        public void OnPointerClick(PointerEventData e) => Log.Add("click");
+        public void OnBeginDrag(PointerEventData e) => Log.Add("begin");
+        public void OnDrag(PointerEventData e) => Log.Add("drag");
+        public void OnEndDrag(PointerEventData e) => Log.Add("end");
+    }
+
     sealed class Recorder : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
     {
         public readonly List<string> Log = [];
