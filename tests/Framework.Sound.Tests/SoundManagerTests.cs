@@ -61,6 +61,25 @@ public sealed class SoundManagerTests : SoundFixture
         Assert.Equal(SoundManager.FadeState.None, sound.CurrentFadeState);
     }
 
+    [Theory]
+    [InlineData(false)]   // a fade back to the theme while the music is stopped
+    [InlineData(true)]    // the theme paused
+    public void Music_switched_off_while_not_playing_stays_silent(bool paused)
+    {
+        var sound = CreateSoundManager();
+        if (paused)
+        {
+            sound.PlayMainTheme(0.5f);
+            sound.PauseMainTheme();
+        }
+        else sound.FadeToMainTheme(1f);
+        sound.MusicOn = false;
+        sound.ResumeMainTheme();
+        host.StepSeconds(3f);
+        Assert.False(sound.IsPlayingMainTheme());
+        Assert.Equal(SoundManager.FadeState.None, sound.CurrentFadeState);
+    }
+
     [Fact]
     public void A_fade_lowers_the_theme_switches_clip_and_raises_the_new_one()
     {

@@ -72,7 +72,12 @@ public class SoundManager : Singleton<SoundManager>
             musicOn = value;
             StoreSwitches();
             if (musicOn) PlayMainTheme(KarvoConstants.VolumeMainTheme);
-            else StopMainTheme();
+            else
+            {
+                // Also a paused or still silent theme: a fade left running, or a resume, would play it with music off.
+                MainThemeSource.Stop();
+                fadeState = FadeState.None;
+            }
         }
     }
 
