@@ -87,6 +87,27 @@ public sealed class ComponentExtensionTests : HostTest
         Assert.True(routine.IsDone);
     }
 
+    // A zero duration has no elapsed fraction (0 / 0); the move must not write a position of NaN,
+    // even when paused game time keeps the time from being up.
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(0f, false)]
+    [InlineData(0f, true)]
+    public void A_move_of_no_duration_lands_on_its_target(float timeScale, bool curve)
+    {
+        var moved = new SceneObject("moved");
+        var target = new SceneObject("target");
+        target.Transform.Position = new Vector3(10, 0, 0);
+        Clock.TimeScale = timeScale;
+        var move = curve
+            ? KarvoExtensions.MoveObjectToPosition(moved, target.Transform.Position, 0f, new AnimationCurve(new Keyframe(0, 0), new Keyframe(1, 1)))
+            : KarvoExtensions.MoveThisObjectToAnother(moved, target, 0f);
+        NewRunner().StartRoutine(move);
+        Assert.Equal(new Vector3(10, 0, 0), moved.Transform.Position);
+        host.Step(3, 0.1f);
+        Assert.Equal(new Vector3(10, 0, 0), moved.Transform.Position);
+    }
+
     [Fact]
     public void A_curve_above_one_carries_the_object_past_the_target_and_back()
     {

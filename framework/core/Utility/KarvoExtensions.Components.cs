@@ -114,7 +114,8 @@ public static partial class KarvoExtensions
             var delta = start - end;
             var distance = delta.Length();
             var direction = distance > 0.00001f ? delta / distance : Vector3.Zero;
-            var f = progress((Clock.Time - startTime) / duration);
+            // No duration is no elapsed fraction (0 / 0 would place the object at NaN): it is already there.
+            var f = progress(duration > 0f ? (Clock.Time - startTime) / duration : 1f);
             moved.Transform.Position = end + direction * distance * (1f - f);
             yield return null;
         }
