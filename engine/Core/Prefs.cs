@@ -92,17 +92,18 @@ public static class Prefs
             {
                 if (node is not JsonObject entry || entry.Count != 1) throw new JsonException($"key '{key}' has no typed value");
                 var (kind, v) = entry.First();
+                if (v is null) throw new JsonException($"key '{key}' has no value");
                 map[key] = kind switch
                 {
-                    "s" => v!.GetValue<string>(),
-                    "i" => v!.GetValue<int>(),
-                    "f" => v!.GetValue<float>(),
+                    "s" => v.GetValue<string>(),
+                    "i" => v.GetValue<int>(),
+                    "f" => v.GetValue<float>(),
                     _ => throw new JsonException($"key '{key}' has the unknown type '{kind}'"),
                 };
             }
             return map;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException or IOException)
         {
             var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
             try { File.Move(path, aside, overwrite: true); }

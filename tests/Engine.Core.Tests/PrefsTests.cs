@@ -57,6 +57,9 @@ public sealed class PrefsTests : IDisposable
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
     [InlineData("{\"level\": {\"q\": 1}}")]
+    [InlineData("{\"name\": {\"s\": null}}")]
+    [InlineData("{\"level\": {\"i\": 1}, \"level\": {\"i\": 2}}")]
+    [InlineData("{\"level\": {\"i\": \"one\"}}")]
     public void A_corrupt_file_is_kept_aside_and_reported_and_the_app_starts_empty(string content)
     {
         File.WriteAllText(Path.Combine(dataPath, Prefs.FileName), content);
