@@ -91,6 +91,21 @@ public sealed class SwipeManagerTests : MediaFixture
     }
 
     [Fact]
+    public void A_second_finger_during_a_hold_ends_that_hold_so_no_start_is_left_without_an_end()
+    {
+        host.Input.Press(0, Start);
+        host.StepSeconds(0.5f);
+        Assert.Equal(["holdStart"], Holds);
+        host.Input.Press(1, Start + new Vector2(200, 0));
+        host.Step();
+        host.Input.Release(1);
+        host.Step(2);
+        host.Input.Release(0);
+        host.Step(2);
+        Assert.Equal(["holdStart", "holdEnd"], Holds);
+    }
+
+    [Fact]
     public void It_watches_without_swallowing_and_stays_registered_through_a_reset()
     {
         var log = new List<string>();

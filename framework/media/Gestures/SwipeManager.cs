@@ -78,6 +78,12 @@ public class SwipeManager : Singleton<SwipeManager>, ITouchable
         _currentSwipeDir = SwipeDirections.SwipeNone;
         SwipeStartTime = Clock.Time;
         if (holdRoutine is not null) StopRoutine(holdRoutine);
+        // The restart forgets a running hold; it ends here, or its start would never see an end.
+        if (_holding)
+        {
+            _holding = false;
+            OnHoldingEnd?.Invoke();
+        }
         holdRoutine = StartRoutine(HoldingRoutine());
         return true;
     }
