@@ -44,6 +44,21 @@ public sealed class KLogControlsTests : ConsoleTest
         Assert.Equal(expected, stepper.Value);
     }
 
+    // The start value is not checked against the bounds; each button tests only its own bound, so a
+    // stepper started outside them can still be stepped back inside.
+    [Theory]
+    [InlineData(20, 19, 20)]    // above the maximum: minus steps down, plus is refused
+    [InlineData(-5, -5, -4)]    // below the minimum: minus is refused, plus steps up
+    public void A_stepper_started_outside_its_bounds_steps_back_towards_them(int start, int afterMinus, int afterPlus)
+    {
+        var (stepper, _, minus, plus) = Stepper(1, 10, 0, start);
+        Press(minus, 1);
+        Assert.Equal(afterMinus, stepper.Value);
+        stepper.initStepper(1, 10, 0, start, "S", _ => { });
+        Press(plus, 1);
+        Assert.Equal(afterPlus, stepper.Value);
+    }
+
     [Fact]
     public void A_stepper_with_step_0_keeps_its_value_and_still_calls_back()
     {

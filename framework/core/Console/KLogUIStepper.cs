@@ -65,14 +65,15 @@ public class KLogUIStepper : Behaviour
     void Decrement()
     {
         long next = (long)_value - _step;
-        if (next <= _min || next >= _max) return;
+        // Each button tests its own bound only; the other test keeps a negative step from wrapping.
+        if (next <= _min || next > int.MaxValue) return;
         Apply((int)next);
     }
 
     void Increment()
     {
         long next = (long)_value + _step;
-        if (next >= _max || next <= _min) return;
+        if (next >= _max || next < int.MinValue) return;
         Apply((int)next);
     }
 
