@@ -114,6 +114,25 @@ public sealed class PainterGpuTests
     });
 
     [GpuFact]
+    public void Choosing_the_bucket_during_a_brush_stroke_never_floods_the_page() => GlThread.Run(() =>
+    {
+        using var s = GridStage();
+        s.Brush(KarvoBrush.enPaintType.BrushPaint, 0.03f, Red);
+        var before = s.Canvas();
+        var ids = s.ScreenIds();
+        int far = s.Painter.GetMaskOriginalId(Pixel(Cell(s, 4, 2)));
+        Assert.True(s.Painter.TouchBegan(PaintStage.Touch(0, Karvo.Framework.InputManager.MyTouchPhase.enBegan, Cell(s, 0, 0))));
+        // A second finger picks the bucket on the tool bar while the first still draws.
+        s.Painter.SetBrush(KarvoBrush.enPaintType.BucketPaint, KarvoBrush.enColorType.PaletteColor, PaintStage.BrushTexture("bucket"), 2f);
+        s.Painter.TouchMoved(PaintStage.Touch(0, Karvo.Framework.InputManager.MyTouchPhase.enMoved, Cell(s, 2, 1)));
+        s.Painter.TouchEnded(PaintStage.Touch(0, Karvo.Framework.InputManager.MyTouchPhase.enEnded));
+        s.Host.Step();
+        var after = s.Canvas();
+        for (int i = 0; i < after.Length; i++)
+            if (ids[i] == far || ids[i] == 1) Assert.True(after[i] == before[i], $"pixel {i} of region {ids[i]} was painted");
+    });
+
+    [GpuFact]
     public void The_eraser_brings_back_the_blank_canvas_exactly() => GlThread.Run(() =>
     {
         using var s = GridStage();

@@ -281,6 +281,13 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
     /// The tool bar's brush change.
     public void SetBrush(KarvoBrush.enPaintType paintType, KarvoBrush.enColorType colorType, Texture? tex, float brushScale)
     {
+        // A running stroke keeps the id range of its first touch; a bucket continuing a brush
+        // stroke with it would flood the whole page, line art included. The next touch starts anew.
+        if (currentlyDrawing)
+        {
+            currentlyDrawing = false;
+            strokeFinger = -1;
+        }
         Brush.PaintType = paintType;
         Brush.ColorType = colorType;
         Brush.TextureBrush = tex;
