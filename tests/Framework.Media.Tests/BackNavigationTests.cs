@@ -120,6 +120,21 @@ public sealed class BackNavigationTests : SceneFixture
     }
 
     [Fact]
+    public void A_flush_back_whose_load_is_refused_stays_ready_for_the_next_back()
+    {
+        var flush = Flush();
+        flush.SetSceneToBeLoaded(Active);   // the active scene: the scene manager refuses it
+        PostBack();
+        Settle();
+        host.Step(3);
+        Assert.False(scenes.GrabberActive);
+
+        flush.SetSceneToBeLoaded("C");
+        PostBack();
+        Assert.True(host.StepUntil(() => Active == "C"));
+    }
+
+    [Fact]
     public void A_flush_back_with_a_set_scene_loads_it_as_soon_as_the_screen_is_covered()
     {
         var flush = Flush();

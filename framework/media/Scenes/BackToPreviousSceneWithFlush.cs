@@ -68,8 +68,13 @@ public class BackToPreviousSceneWithFlush : KarvoBehaviour, EventManager.IListen
         {
             Log.Warning($"'{Name}' cannot go back {numberOfBacks} scene(s): the history is too short; the scene stays");
             Recover(scenes);
+            yield break;
         }
         else scenes.DirectBack(numberOfBacks);
+        // A load carried out takes this object with its scene; still here a frame later, the load was
+        // refused (the scene manager uncovered the screen), so a later back may try again.
+        yield return null;
+        isLoading = false;
     }
 
     void Fail(SceneManager scenes, Exception? e, SceneObject o)
