@@ -98,6 +98,49 @@ public sealed class StrokeTests
         Assert.True(s.Tap(corner.ToVector2()));
     });
 
+    public static TheoryData<string> RefusedBrushTaps => ["line art", "unlabelled area"];
+
+    [GpuTheory]
+    [MemberData(nameof(RefusedBrushTaps))]
+    public void A_brush_tap_on_line_art_or_an_unlabelled_area_is_refused_and_changes_nothing(string where) => GlThread.Run(() =>
+    {
+        // The single paper pixel inside the box has an odd index: seeds every second pixel miss it.
+        using var s = PaintStage.Create(TestPages.Texture(TestPages.FromRows(
+            "..........",
+            "..###.....",
+            "..#.#.....",
+            "..###.....",
+            "..........",
+            "..........")), pageScale: 6f);
+        s.Painter.GridSpace = 2;
+        s.Painter.SetupCanvas();
+        s.Brush(KarvoBrush.enPaintType.BrushPaint, 0.3f, Blue);
+        var before = s.Canvas();
+        var at = where == "line art" ? s.ScreenOf(2, 3) : s.ScreenOf(3, 3);
+        Assert.Equal(0, KarvoPaintUtility.RegionId(s.Painter.MaskPixels[s.Painter.PageIndexAt(new PixelPoint((int)at.X, (int)at.Y))]));
+        Assert.False(s.Tap(at));
+        s.Host.Step();
+        Assert.False(s.Painter.IsDrawing);
+        Assert.Equal(0, s.Painter.StampCount);
+        Assert.Equal(before, s.Canvas());
+    });
+
+    [GpuTheory]
+    [InlineData(-40f, -40f)]
+    [InlineData(400f, 300f)]
+    [InlineData(-1f, 90f)]
+    [InlineData(319.9f, 179.9f)]
+    [InlineData(160f, 400f)]
+    public void Brush_strokes_that_start_or_run_outside_the_page_and_the_screen_do_not_fail(float x, float y) => GlThread.Run(() =>
+    {
+        using var s = Paper();
+        s.Brush(KarvoBrush.enPaintType.BrushPaint, 0.1f, Blue);
+        Assert.True(s.Stroke(new Vector2(x, y), new Vector2(160, 90), new Vector2(x, y)));
+        s.Host.Step();
+        Assert.True(s.Painter.StampCount > 1);
+        Assert.Empty(s.Host.Errors);
+    });
+
     [GpuFact]
     public void A_bucket_tap_on_region_seven_sends_its_narrow_range_and_makes_one_stamp() => GlThread.Run(() =>
     {
