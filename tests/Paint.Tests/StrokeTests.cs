@@ -190,6 +190,39 @@ public sealed class StrokeTests
         Assert.Empty(s.Host.Errors);
     });
 
+    public static TheoryData<string> LostEnds => ["painter disabled", "touches forgotten"];
+
+    [GpuTheory]
+    [MemberData(nameof(LostEnds))]
+    public void A_stroke_whose_end_never_arrives_does_not_block_the_next_touches(string how) => GlThread.Run(() =>
+    {
+        using var s = PaintStage.Create(TestPages.Texture(TestPages.FromRows(Enumerable.Repeat(new string('.', 10), 8).ToArray())), withInput: true);
+        s.Brush(KarvoBrush.enPaintType.BrushPaint, 0.5f, Blue);
+        s.Host.Input.Press(0, new Vector2(100, 90));
+        s.Host.Step(2);
+        Assert.True(s.Painter.IsDrawing);
+        if (how == "painter disabled")
+        {
+            s.Painter.SceneObject.SetActive(false);
+            s.Host.Step();
+            s.Painter.SceneObject.SetActive(true);
+        }
+        else InputManager.Instance!.ResetTouches();
+        s.Host.Step();
+        s.Host.Input.Release(0);
+        s.Host.Step(2);
+
+        int stamps = s.Painter.StampCount;
+        s.Host.Input.Press(0, new Vector2(150, 90));
+        s.Host.Step();
+        s.Host.Input.Move(0, new Vector2(180, 90));
+        s.Host.Step();
+        s.Host.Input.Release(0);
+        s.Host.Step(2);
+        Assert.True(s.Painter.StampCount > stamps + 1, $"{s.Painter.StampCount - stamps} stamps after the lost stroke");
+        Assert.False(s.Painter.IsDrawing);
+    });
+
     sealed class Listener : Karvo.Framework.EventManager.IListener
     {
         public int Count;

@@ -118,6 +118,8 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
     protected override void Unregister()
     {
         base.Unregister();
+        // The running stroke's end can no longer reach the painter.
+        EndStroke(strokeFinger);
         if (InputManager.Exists) InputManager.Instance?.UnRegisterObject(this);
     }
 
@@ -381,6 +383,9 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
 
     bool BeginStroke(int fingerId, Vector2 position)
     {
+        // The input manager never offers a new touch of a finger it still tracks, so a began of the
+        // stroke's own finger means that stroke ended unseen (touches forgotten, registration dropped).
+        if (currentlyDrawing && fingerId == strokeFinger) EndStroke(fingerId);
         if (!EnablePainting || currentlyDrawing || PaintMainMaterial is null || _objectRenderTexture is null || maskPixels.Length == 0) return false;
         if (EventSystem.Current is { } events && events.IsPointerOverUI(fingerId)) return false;
         var p = new PixelPoint((int)position.X, (int)position.Y);
