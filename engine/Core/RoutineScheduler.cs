@@ -11,9 +11,9 @@ internal sealed class RoutineScheduler
     public Routine Start(Behaviour host, IEnumerator body)
     {
         var routine = new Routine(host, body);
-        if (!host.SceneObject.ActiveInHierarchy)
+        if (host.IsDestroyed || !host.SceneObject.ActiveInHierarchy)
         {
-            Log.Error($"routine not started: '{host.Name}' is inactive");
+            Log.Error($"routine not started: '{host.Name}' is {(host.IsDestroyed ? "destroyed" : "inactive")}");
             routine.Stop();
             return routine;
         }
@@ -43,7 +43,10 @@ internal sealed class RoutineScheduler
         var snapshot = running.ToArray();
         foreach (var r in snapshot)
         {
-            if (r.IsDone || !ready(r)) continue;
+            if (r.IsDone) continue;
+            // A routine started by a destroy hook outlives the stop its host got before that hook.
+            if (r.Host.IsDestroyed) { End(r); continue; }
+            if (!ready(r)) continue;
             Advance(r);
         }
         running.RemoveAll(r => r.IsDone);

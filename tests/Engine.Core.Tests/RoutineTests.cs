@@ -148,6 +148,39 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(!stops, log.Any(l => l.StartsWith("r:end")));
     }
 
+    /// Starts a routine on itself from its destroyed hook.
+    public sealed class StartsWhenDestroyed : Behaviour
+    {
+        public Func<IEnumerator>? Body;
+        protected internal override void OnDestroyed() => StartRoutine(Body!());
+    }
+
+    [Theory]
+    [InlineData("from its own destroyed hook")]
+    [InlineData("after its component was destroyed")]
+    [InlineData("after its object was destroyed")]
+    public void A_routine_on_a_destroyed_behaviour_never_resumes(string when)
+    {
+        switch (when)
+        {
+            case "from its own destroyed hook":
+                var b = new SceneObject("dying").AddComponent<StartsWhenDestroyed>();
+                b.Body = () => Waiting(null, "r");
+                EngineObject.Destroy(b.SceneObject);
+                break;
+            case "after its component was destroyed":
+                EngineObject.DestroyImmediate(runner);
+                runner.StartRoutine(Waiting(null, "r"));
+                break;
+            default:
+                EngineObject.DestroyImmediate(runner.SceneObject);
+                runner.StartRoutine(Waiting(null, "r"));
+                break;
+        }
+        host.Step(3);
+        Assert.DoesNotContain(log, l => l.StartsWith("r:end"));
+    }
+
     [Fact]
     public void Routines_resume_in_the_order_they_were_started()
     {
