@@ -153,6 +153,17 @@ public static class Resources
 
     static bool IsSafe(string path) => !path.Split('/').Any(p => p == "..") && !Path.IsPathRooted(path);
 
+    /// Drops what was cached under a path (of any type), so the next load reads it anew.
+    internal static void Forget(string path)
+    {
+        path = path.Replace('\\', '/').Trim('/');
+        foreach (var key in cache.Keys.Where(k => k.Item1 == path).ToArray())
+        {
+            paths.Remove(cache[key]);
+            cache.Remove(key);
+        }
+    }
+
     internal static void ClearCache()
     {
         cache.Clear();

@@ -15,6 +15,7 @@ public static class Templates
         ArgumentNullException.ThrowIfNull(build);
         lock (builders) builders[path] = build;
         built.Remove(path);
+        Resources.Forget(path);
     }
 
     public static bool IsRegistered(string path)

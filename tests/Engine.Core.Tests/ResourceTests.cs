@@ -49,6 +49,16 @@ public sealed class ResourceTests : IDisposable
     }
 
     [Fact]
+    public void A_template_registered_anew_replaces_the_one_loaded_before()
+    {
+        Templates.Register("Tests/Swapped", () => new SceneObject("first"));
+        Assert.Equal("first", Resources.Load<SceneObject>("Tests/Swapped")!.Name);
+        Templates.Register("Tests/Swapped", () => new SceneObject("second"));
+        Assert.Equal("second", Resources.Load<SceneObject>("Tests/Swapped")!.Name);
+        Assert.Equal("second", Templates.Get("Tests/Swapped")!.Name);
+    }
+
+    [Fact]
     public void Missing_broken_and_escaping_paths_return_nothing_with_a_log_line()
     {
         Assert.Null(Resources.Load<SoundConfig>("Config/Nope"));
