@@ -98,6 +98,8 @@ public sealed class SceneObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed; no component can be added");
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.FullName} is not a concrete component type", nameof(type));
+        // One transform per object: asking for the kind it has (or a base of it) gives that one.
+        if (type.IsInstanceOfType(Transform)) return Transform;
         var component = Create(type);
         if (component is Transform t) { ReplaceTransform(t); return t; }
         component.Attach(this);
@@ -112,7 +114,6 @@ public sealed class SceneObject : EngineObject
 
     void ReplaceTransform(Transform t)
     {
-        if (Transform.GetType() == t.GetType()) return;
         t.Attach(this);
         Transform.CopyPlacementTo(t);
         Transform.IsDestroyed = true;

@@ -182,4 +182,20 @@ public sealed class LifecycleTests : IDisposable
         Assert.Empty(Component.FindAll<Probe>());
         Assert.Single(Component.FindAll<Probe>(includeInactive: true));
     }
+
+    public sealed class SpecialTransform : Transform { }
+
+    [Fact]
+    public void Adding_a_transform_the_object_already_has_returns_the_one_in_place()
+    {
+        var o = new SceneObject("a");
+        var first = o.AddComponent<SpecialTransform>();
+        first.LocalPosition = new(1, 2, 3);
+
+        Assert.Same(first, o.AddComponent<SpecialTransform>());
+        Assert.Same(first, o.AddComponent<Transform>());
+        Assert.Same(first, o.Transform);
+        Assert.Same(o, first.SceneObject);
+        Assert.Equal(new System.Numerics.Vector3(1, 2, 3), o.Transform.LocalPosition);
+    }
 }
