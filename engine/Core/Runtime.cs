@@ -258,12 +258,18 @@ public static class Runtime
     {
         if (root.IsDestroyed) return;
         var all = root.Walk(includeInactive: true).ToList();
+        // Hooks may add or remove components, so each pass walks a copy.
         foreach (var o in all)
-            foreach (var c in o.components)
+            foreach (var c in o.components.ToArray())
                 if (c is Behaviour b && !b.IsDestroyed) { Disable(b); RoutineScheduler.StopAll(b); }
         foreach (var o in all)
             foreach (var c in o.components.ToArray())
-                if (c is Behaviour b && !b.IsDestroyed && b.created) Call(b, static x => x.OnDestroyed(), "OnDestroyed");
+                if (c is Behaviour b && !b.IsDestroyed && b.created)
+                {
+                    // One added by a disabled hook was enabled after the pass above.
+                    Disable(b);
+                    Call(b, static x => x.OnDestroyed(), "OnDestroyed");
+                }
         foreach (var o in all)
         {
             o.IsDestroyed = true;

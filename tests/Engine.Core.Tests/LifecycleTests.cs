@@ -114,6 +114,35 @@ public sealed class LifecycleTests : IDisposable
         Assert.False(r.IsActiveAndEnabled);
     }
 
+    /// Changes its object's components from its disabled hook, as teardown code may.
+    public sealed class Rearranger : Behaviour
+    {
+        public string How = "";
+        protected internal override void OnDisabled()
+        {
+            if (How == "remove") DestroyImmediate(SceneObject.GetComponent<Probe>());
+            else SceneObject.AddComponent<Probe>();
+        }
+    }
+
+    [Theory]
+    [InlineData("remove")]
+    [InlineData("add")]
+    public void Destroying_an_object_whose_disabled_hook_changes_its_components_goes_on(string how)
+    {
+        var o = new SceneObject("a");
+        o.AddComponent<Rearranger>().How = how;
+        Add(o, "p");
+        host.Step();
+
+        EngineObject.Destroy(o);
+        host.Step();
+
+        Assert.False(o);
+        Assert.Empty(host.Errors);
+        Assert.Empty(Component.FindAll<Probe>(includeInactive: true));
+    }
+
     [Theory]
     [InlineData("created")]
     [InlineData("enabled")]
