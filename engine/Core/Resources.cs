@@ -37,20 +37,24 @@ public static class Resources
 
     public static EngineObject? Load(string path, Type type)
     {
-        var found = TryLoad(path, type);
-        if (found is null) Log.Warning($"resource '{path}' ({type.Name}) was not found");
+        var found = Find(path, type, out var failed);
+        // A file that failed to load was already reported as broken.
+        if (found is null && !failed) Log.Warning($"resource '{path}' ({type.Name}) was not found");
         return found;
     }
 
     /// Like <see cref="Load"/> but silent when the path is missing; for callers that have a fallback.
-    public static EngineObject? TryLoad(string path, Type type)
+    public static EngineObject? TryLoad(string path, Type type) => Find(path, type, out _);
+
+    static EngineObject? Find(string path, Type type, out bool failed)
     {
+        failed = false;
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(type);
         path = path.Replace('\\', '/').Trim('/');
-        if (!IsSafe(path)) { Log.Error($"resource path '{path}' leaves the resources folder; refused"); return null; }
+        if (!IsSafe(path)) { Log.Error($"resource path '{path}' leaves the resources folder; refused"); failed = true; return null; }
         if (cache.TryGetValue((path, type), out var cached) && !cached.IsDestroyed) return cached;
-        var asset = LoadUncached(path, type);
+        var asset = LoadUncached(path, type, ref failed);
         if (asset is null) return null;
         cache[(path, type)] = asset;
         paths[asset] = path;
@@ -64,30 +68,31 @@ public static class Resources
     public static bool Exists(string path, Type type) =>
         (IsTemplateType(type) && Templates.IsRegistered(path)) || FindFile(path, EndingsFor(type)) is not null;
 
-    static EngineObject? LoadUncached(string path, Type type)
+    static EngineObject? LoadUncached(string path, Type type, ref bool failed)
     {
         if (IsTemplateType(type))
         {
             var root = Templates.Get(path);
-            if (root is null) return null;
+            // A registered builder that gave nothing has logged why.
+            if (root is null) { failed = Templates.IsRegistered(path); return null; }
             return type == typeof(SceneObject) || type == typeof(EngineObject) ? root : root.GetComponent(type);
         }
         if (type == typeof(TextAsset))
         {
             var file = FindFile(path, textEndings);
-            return file is null ? null : Read(path, () => new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file)));
+            return file is null ? null : Read(path, () => new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file)), ref failed);
         }
         if (typeof(DataAsset).IsAssignableFrom(type))
         {
             var file = FindFile(path, [".json"]);
-            return file is null ? null : Read(path, () => ReadData(file, type));
+            return file is null ? null : Read(path, () => ReadData(file, type), ref failed);
         }
         IResourceLoader[] snapshot;
         lock (loaders) snapshot = loaders.Where(l => l.CanLoad(type)).ToArray();
         foreach (var loader in snapshot)
         {
             var file = FindFile(path, loader.Extensions);
-            if (file is not null) return Read(path, () => loader.Load(file, path, type));
+            if (file is not null) return Read(path, () => loader.Load(file, path, type), ref failed);
         }
         return null;
     }
@@ -121,11 +126,12 @@ public static class Resources
         catch (System.Reflection.ReflectionTypeLoadException e) { return e.Types.OfType<Type>(); }
     }
 
-    static EngineObject? Read(string path, Func<EngineObject> read)
+    static EngineObject? Read(string path, Func<EngineObject> read, ref bool failed)
     {
         try { return read(); }
         catch (Exception e) when (e is IOException or JsonException or InvalidDataException or UnauthorizedAccessException or FormatException or NotSupportedException)
         {
+            failed = true;
             Log.Error($"resource '{path}' could not be read ({e.Message}); it stays unavailable");
             return null;
         }

@@ -70,6 +70,14 @@ public sealed class ResourceTests : IDisposable
     }
 
     [Fact]
+    public void A_broken_file_is_one_error_and_not_also_reported_missing()
+    {
+        Assert.Null(Resources.Load<SoundConfig>("Config/Broken"));
+        var line = Assert.Single(host.Logs, l => l.Text.Contains("'Config/Broken'"));
+        Assert.Equal(LogType.Error, line.Type);
+    }
+
+    [Fact]
     public void Text_assets_give_text_without_a_byte_order_mark_and_raw_bytes()
     {
         var notes = Resources.Load<TextAsset>("Config/notes")!;
