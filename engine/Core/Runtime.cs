@@ -338,8 +338,15 @@ public static class Runtime
         finally { buildingTemplate--; }
     }
 
+    /// The latest request wins; an asynchronous load it replaces ends at once (with its scene not
+    /// loaded), so nothing waiting on it waits for ever.
     internal static void RequestLoad(string name, SceneLoadOperation? op)
     {
+        if (pendingLoad is { Op: { } replaced } && !ReferenceEquals(replaced, op))
+        {
+            Log.Info($"the load of scene '{replaced.SceneName}' was replaced by a load of '{name}'");
+            replaced.Finish();
+        }
         pendingLoad = (name, op);
     }
 

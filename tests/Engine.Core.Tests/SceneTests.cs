@@ -86,6 +86,17 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void An_asynchronous_load_replaced_by_another_ends_instead_of_waiting_for_ever()
+    {
+        var first = Scenes.LoadAsync("Tests/First")!;
+        Scenes.Load("Tests/Second");
+        Assert.True(first.IsDone);
+        host.Step();
+        Assert.Equal("Tests/Second", Scenes.ActiveScene.Name);
+        Assert.Null(SceneObject.Find("first-object"));
+    }
+
+    [Fact]
     public void Only_roots_can_be_made_persistent()
     {
         var root = new SceneObject("root");
