@@ -117,4 +117,23 @@ public sealed class ObjectPoolTests : HostTest
         Assert.Equal(0, ObjectPool.Instance.GetTotalObjectsInPool());
         Assert.Throws<KeyNotFoundException>(() => ObjectPool.Instance.Get(3));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_unload_without_a_creator_leaves_no_destroyed_copy_to_hand_out(bool willGrow)
+    {
+        Scenes.Register("Tests/PoolNext", _ => { });
+        Pools.AddNewPool(new PoolElement { Template = bubble, PoolSize = 2, WillGrow = willGrow, Type = 1 });
+        Scenes.Load("Tests/PoolNext");
+        host.Step();
+
+        Assert.Equal(0, Pools.GetTotalObjectsInPool());
+        var copy = Pools.Get(1);
+        if (!willGrow) { Assert.Null(copy); return; }
+        Assert.False(copy!.IsDestroyed);
+        Assert.True(copy.ActiveInHierarchy);
+        Assert.Equal("Bubble_POOL", copy.Transform.Parent!.SceneObject.Name);
+        Assert.False(copy.Transform.Parent.SceneObject.IsDestroyed);
+    }
 }

@@ -48,10 +48,12 @@ public class ObjectPool
     public SceneObject? Get(int key)
     {
         var pool = PoolOf(key);
-        SceneObject copy;
-        if (pool.Stack.Count > 0) copy = pool.Stack.Pop();
-        else if (!pool.WillGrow) return null;
-        else copy = NewCopy(_templateDictionary![key], pool);
+        var copy = PopAlive(pool);
+        if (copy is null)
+        {
+            if (!pool.WillGrow) return null;
+            copy = NewCopy(_templateDictionary![key], pool);
+        }
         copy.SetActive(true);
         return copy;
     }
@@ -65,7 +67,20 @@ public class ObjectPool
         if (!pool.Stack.Contains(obj)) pool.Stack.Push(obj);
     }
 
-    public int GetTotalObjectsInPool() => _poolDictionary?.Values.Sum(p => p.Stack.Count) ?? 0;
+    public int GetTotalObjectsInPool() => _poolDictionary?.Values.Sum(IdleCount) ?? 0;
+
+    // Copies destroyed with their scene (no creator reset the pools) are no longer stock.
+    static int IdleCount(SinglePool pool) => pool.Stack.Count(c => !c.IsDestroyed);
+
+    static SceneObject? PopAlive(SinglePool pool)
+    {
+        while (pool.Stack.Count > 0)
+        {
+            var copy = pool.Stack.Pop();
+            if (!copy.IsDestroyed) return copy;
+        }
+        return null;
+    }
 
     public string GetReport()
     {
@@ -75,7 +90,7 @@ public class ObjectPool
         text.Append(" Number of total objects in pool  =").Append(GetTotalObjectsInPool()).Append('\n');
         if (_poolDictionary is not null)
             foreach (var (key, pool) in _poolDictionary)
-                text.Append("Stack ").Append(key).Append(" count=").Append(pool.Stack.Count).Append('\n');
+                text.Append("Stack ").Append(key).Append(" count=").Append(IdleCount(pool)).Append('\n');
         text.Append('\n');
         return text.ToString();
     }
@@ -101,6 +116,7 @@ public class ObjectPool
     {
         var copy = EngineObject.Instantiate(template);
         copy.Name = template.Name;
+        if (pool.ParentObject.IsDestroyed) pool.ParentObject = new SceneObject(template.Name + "_POOL");
         copy.Transform.SetParent(pool.ParentObject.Transform, worldPositionStays: true);
         return copy;
     }

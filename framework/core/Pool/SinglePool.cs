@@ -7,5 +7,6 @@ public class SinglePool(bool canGrow, SceneObject parent)
 {
     public readonly Stack<SceneObject> Stack = new();
     public readonly bool WillGrow = canGrow;
-    public readonly SceneObject ParentObject = parent;
+    // Replaced when a scene unload destroyed it (pools used without a creator outlive their scene).
+    public SceneObject ParentObject = parent;
 }
