@@ -31,7 +31,9 @@ public static class AddressableManager
     }
 
     static readonly Dictionary<string, AssetData> LoadedAssets = [];
-    static readonly HashSet<string> LoadingAssets = [];
+    // Counted, so a key stays marked until every load and instantiation of it has ended; a batch marks
+    // without waiting, and its end must not free the waiters of a load still running.
+    static readonly Dictionary<string, int> LoadingAssets = [];
     static readonly Dictionary<string, Task> runningLoads = [];
     static readonly Queue<InstantiateData> InstantiateQueue = new();
     static Action<string, AssetData>? loadedAsset;
@@ -94,7 +96,7 @@ public static class AddressableManager
         {
             if (IsEmpty(reference)) continue;
             var key = KeyOf(reference!);
-            if (LoadedAssets.ContainsKey(key) || LoadingAssets.Contains(key) || !started.Add(key)) continue;
+            if (LoadedAssets.ContainsKey(key) || LoadingAssets.ContainsKey(key) || !started.Add(key)) continue;
             loads.Add(LoadAsset<T>(reference!));
         }
         await Task.WhenAll(loads);
@@ -116,7 +118,7 @@ public static class AddressableManager
     static async Task WaitForKey(string key)
     {
         Task? awaited = null;
-        while (LoadingAssets.Contains(key))
+        while (LoadingAssets.ContainsKey(key))
         {
             awaited ??= runningLoads.GetValueOrDefault(key);
             await Catalogue.NextFrame();
@@ -132,7 +134,7 @@ public static class AddressableManager
             if (cached.asset) return cached.asset as T;
             LoadedAssets.Remove(key);
         }
-        LoadingAssets.Add(key);
+        Mark(key);
         var handle = Catalogue.LoadAsync<T>(reference);
         runningLoads[key] = handle.Task;
         try
@@ -143,7 +145,7 @@ public static class AddressableManager
         }
         finally
         {
-            LoadingAssets.Remove(key);
+            Unmark(key);
             runningLoads.Remove(key);
         }
     }
@@ -167,6 +169,15 @@ public static class AddressableManager
             if (!IsEmpty(reference)) Release(reference, user);
     }
 
+    static void Mark(string key) => LoadingAssets[key] = LoadingAssets.GetValueOrDefault(key) + 1;
+
+    static void Unmark(string key)
+    {
+        if (!LoadingAssets.TryGetValue(key, out var count)) return;
+        if (count > 1) LoadingAssets[key] = count - 1;
+        else LoadingAssets.Remove(key);
+    }
+
     static void IncreaseUsers(string key, Component? user)
     {
         var users = LoadedAssets[key].users;
@@ -184,9 +195,9 @@ public static class AddressableManager
     {
         var key = KeyOf(reference);
         await WaitForKey(key);
-        LoadingAssets.Add(key);
+        Mark(key);
         try { return await Catalogue.InstantiateAsync(reference, position, rotation, parent).Task; }
-        finally { LoadingAssets.Remove(key); }
+        finally { Unmark(key); }
     }
 
     public static void InstantiateAsyncWithQueue(AssetReference reference, Action<SceneObject>? callback, Vector3 position, Quaternion rotation, Transform? parent) =>
@@ -211,12 +222,12 @@ public static class AddressableManager
             return;
         }
         currentInstantiations++;
-        LoadingAssets.Add(key);
+        Mark(key);
         SceneObject instance;
         try { instance = await Catalogue.InstantiateAsync(request.reference!, request.position, request.rotation, request.parent).Task; }
         finally
         {
-            LoadingAssets.Remove(key);
+            Unmark(key);
             currentInstantiations--;
             // A failed request still frees its slot for the next one in the queue.
             if (InstantiateQueue.Count > 0) Queued(InstantiateQueue.Dequeue());
@@ -232,7 +243,7 @@ public static class AddressableManager
         foreach (var request in datas)
         {
             if (request.reference is null || !request.reference.RuntimeKeyIsValid()) continue;
-            LoadingAssets.Add(KeyOf(request.reference));
+            Mark(KeyOf(request.reference));
             started.Add((Catalogue.InstantiateAsync(request.reference, request.position, request.rotation, request.parent).Task, request));
         }
         try
@@ -248,7 +259,7 @@ public static class AddressableManager
         }
         finally
         {
-            foreach (var (_, request) in started) LoadingAssets.Remove(KeyOf(request.reference!));
+            foreach (var (_, request) in started) Unmark(KeyOf(request.reference!));
         }
         foreach (var (task, request) in started)
         {
