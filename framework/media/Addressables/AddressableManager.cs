@@ -223,17 +223,24 @@ public static class AddressableManager
         }
         currentInstantiations++;
         Mark(key);
-        SceneObject instance;
-        try { instance = await Catalogue.InstantiateAsync(request.reference!, request.position, request.rotation, request.parent).Task; }
+        try
+        {
+            SceneObject instance;
+            try { instance = await Catalogue.InstantiateAsync(request.reference!, request.position, request.rotation, request.parent).Task; }
+            finally
+            {
+                Unmark(key);
+                currentInstantiations--;
+            }
+            // Notified before the next queued request starts, so a request it makes finds the slot free.
+            if (request.caller is not null) request.caller.OnAddressableInstantiate(instance, request.param);
+            else request.callback?.Invoke(instance);
+        }
         finally
         {
-            Unmark(key);
-            currentInstantiations--;
-            // A failed request still frees its slot for the next one in the queue.
+            // A failed request or notification still frees its slot for the next one in the queue.
             if (InstantiateQueue.Count > 0) Queued(InstantiateQueue.Dequeue());
         }
-        if (request.caller is not null) request.caller.OnAddressableInstantiate(instance, request.param);
-        else request.callback?.Invoke(instance);
     }
 
     /// Every request is served, also a key that the batch names twice.
