@@ -131,9 +131,8 @@ public sealed class Camera : Behaviour
     {
         var list = Component.FindAll<Renderer>()
             .Where(r => r.IsActiveAndEnabled && (cullingMask & (1 << r.SceneObject.Layer)) != 0)
-            .Select((r, i) => (r, i))
-            .OrderBy(x => x.r.SortingOrder).ThenByDescending(x => x.r.SortDepth).ThenBy(x => x.i)
-            .Select(x => x.r)
+            // Instance ids grow with creation, so a renderer added later to an older object still draws later.
+            .OrderBy(r => r.SortingOrder).ThenByDescending(r => r.SortDepth).ThenBy(r => r.InstanceId)
             .ToList();
         return list;
     }

@@ -64,6 +64,17 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void Creation_order_is_the_renderers_own_not_their_objects()
+    {
+        var camera = new SceneObject("cam").AddComponent<Camera>();
+        var older = new SceneObject("older");
+        var first = Place("first", Vector3.Zero);
+        var later = older.AddComponent<SpriteRenderer>();
+        later.Sprite = Square(100, new Vector2(0.5f, 0.5f));
+        Assert.Equal([first, later], camera.VisibleRenderers());
+    }
+
+    [Fact]
     public void The_culling_mask_picks_layers_and_inactive_or_disabled_renderers_are_left_out()
     {
         var camera = new SceneObject("cam").AddComponent<Camera>();
