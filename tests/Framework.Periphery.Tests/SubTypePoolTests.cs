@@ -191,4 +191,17 @@ public sealed class SubTypePoolTests : HostTest
     [InlineData(4, 0.5f, 2)]
     public void Counts_round_half_down(int requested, float percentage, int count) =>
         Assert.Equal(count, PoolWithSubTypeCreator.CountFor(requested, percentage));
+
+    [Fact]
+    public void A_scene_unload_without_a_creator_leaves_no_destroyed_copy_to_hand_out()
+    {
+        Scenes.Register("Tests/SubTypeNext", _ => { });
+        Build((A, 2), (B, 1));
+        Scenes.Load("Tests/SubTypeNext");
+        host.Step();
+
+        Assert.Equal(0, Pools.GetDisponiblity());
+        Assert.Null(Pools.Get(Key, A));
+        Assert.Null(Pools.Get(Key, B));
+    }
 }

@@ -28,9 +28,9 @@ public class SubTypePool
         _inUse = 0;
     }
 
-    public int GetQueueCount => _queue.Count;
-    public IReadOnlyCollection<float> GetTimingQueue => _timingQueue;
-    public bool IsTimingQueueEmpty => _timingQueue.Count == 0;
+    public int GetQueueCount => IdleCopies().Count;
+    public IReadOnlyCollection<float> GetTimingQueue { get { IdleCopies(); return _timingQueue; } }
+    public bool IsTimingQueueEmpty => GetTimingQueue.Count == 0;
     public int GetUsed => _inUse;
     public string GetParentName => _subTypeParent.Name;
     internal int InitialRequest => _initialRequest;
@@ -48,6 +48,7 @@ public class SubTypePool
     /// isUsed: hands out a copy (idle or new). Otherwise makes room: destroys the oldest idle copy.
     public SceneObject? Get(bool isUsed)
     {
+        IdleCopies();
         if (isUsed)
         {
             _inUse++;
@@ -61,6 +62,7 @@ public class SubTypePool
 
     public SceneObject Pop()
     {
+        IdleCopies();
         _timingQueue.Dequeue();
         var copy = _queue.Dequeue();
         copy.SetActive(true);
@@ -80,12 +82,13 @@ public class SubTypePool
 
     /// (2 idle + in use) / initial request, or 0 with nothing idle.
     public float GetQueueStateIndex() =>
-        _queue.Count == 0 ? 0f : (2f * _queue.Count + _inUse) / _initialRequest;
+        IdleCopies().Count == 0 ? 0f : (2f * _queue.Count + _inUse) / _initialRequest;
 
-    public float GetOlderTiming() => _timingQueue.Count == 0 ? -1f : _timingQueue.Peek();
+    public float GetOlderTiming() => GetTimingQueue.Count == 0 ? -1f : _timingQueue.Peek();
 
     public string GetReport(bool detailed)
     {
+        IdleCopies();
         var text = new StringBuilder();
         text.Append(_elementsName).Append(": req: ").Append(_initialRequest).Append(", used: ").Append(_inUse)
             .Append(", dis: ").Append(_queue.Count).Append(", last: ")
@@ -99,6 +102,24 @@ public class SubTypePool
         var text = new StringBuilder();
         foreach (var stamp in _timingQueue) text.Append(Format(stamp)).Append('\n');
         return text.ToString();
+    }
+
+    /// The idle queue without copies destroyed meanwhile (a scene unload that no creator answered),
+    /// together with their time stamps, so none is handed out or counted.
+    Queue<SceneObject> IdleCopies()
+    {
+        if (!_queue.Any(c => c.IsDestroyed)) return _queue;
+        var copies = _queue.ToArray();
+        var stamps = _timingQueue.ToArray();
+        _queue.Clear();
+        _timingQueue.Clear();
+        for (int i = 0; i < copies.Length; i++)
+        {
+            if (copies[i].IsDestroyed) continue;
+            _queue.Enqueue(copies[i]);
+            _timingQueue.Enqueue(stamps[i]);
+        }
+        return _queue;
     }
 
     internal static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
