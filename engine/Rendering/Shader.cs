@@ -67,7 +67,8 @@ public sealed class Shader : EngineObject
         ArgumentNullException.ThrowIfNull(name);
         lock (found)
         {
-            if (found.TryGetValue(name, out var s)) return s;
+            // A destroyed shader counts as absent: read it again.
+            if (found.TryGetValue(name, out var s) && IsAlive(s)) return s;
             if (name == DefaultName) return found[name] = new Shader(name, null, null);
             if (name.Split('/').Any(p => p is ".." or "") || Path.IsPathRooted(name))
             {

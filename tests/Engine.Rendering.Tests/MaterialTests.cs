@@ -98,6 +98,17 @@ public sealed class ShaderFileTests : IDisposable
     }
 
     [Fact]
+    public void A_destroyed_shader_is_found_again_alive()
+    {
+        File.WriteAllText(Path.Combine(content, "Shaders", "Paint", "Gone.frag"), "#version 330\nvoid main() {}");
+        var shader = Shader.Find("Paint/Gone")!;
+        EngineObject.DestroyImmediate(shader);
+        var again = Shader.Find("Paint/Gone");
+        Assert.True(EngineObject.IsAlive(again));
+        Assert.Same(again, Shader.Find("Paint/Gone"));
+    }
+
+    [Fact]
     public void A_missing_shader_is_a_warning_naming_it()
     {
         Assert.Null(Shader.Find("Paint/Nothing"));
