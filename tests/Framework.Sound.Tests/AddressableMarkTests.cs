@@ -15,6 +15,8 @@ public sealed class AddressableMarkTests : SoundFixture
     {
         Templates.Register("Tests/Piece", () => new SceneObject("piece"));
         Catalogue.Register("piece", "Tests/Piece");
+        Catalogue.Register("other", "Tests/Piece");
+        Catalogue.Register("third", "Tests/Piece");
         AddressableManager.LoadedAsset += OnLoaded;
         AddressableManager.ReleasedAsset += OnReleased;
     }
@@ -56,5 +58,55 @@ public sealed class AddressableMarkTests : SoundFixture
         AddressableManager.Release(piece, b);
         AddressableManager.Release(piece, a);
         Assert.Equal(["loaded piece users 1", "loaded piece users 0", "released piece"], journal);
+    }
+
+    [Fact]
+    public void A_list_get_with_one_key_cached_loads_only_the_other_and_records_the_user_once_per_key()
+    {
+        SynchronizationContext.SetSynchronizationContext(MainThread.Context);
+        Catalogue.Register("settings", "Framework/HapticSettings");
+        Catalogue.Register("presets", "Framework/HapticPresets");
+        var settings = new AssetReference("settings");
+        var presets = new AssetReference("presets");
+        var a = User("a");
+        var cached = Await(AddressableManager.GetAsset<TextAsset>(presets, User("first")));
+        journal.Clear();
+
+        var list = Await(AddressableManager.GetAssets<TextAsset>([presets, null, presets, settings], a));
+
+        Assert.Equal(3, list.Count);
+        Assert.Same(cached, list[0]);
+        Assert.Same(cached, list[1]);
+        Assert.Equal("HapticSettings", list[2]!.Name);
+        Assert.Equal(["loaded presets users 2", "loaded presets users 2", "loaded settings users 1"], journal);
+    }
+
+    [Fact]
+    public void A_direct_instantiation_waits_for_a_running_load_of_its_asset()
+    {
+        SynchronizationContext.SetSynchronizationContext(MainThread.Context);
+        var order = new List<string>();
+        var load = AddressableManager.GetAsset<SceneObject>(piece, User("a"));
+        var made = AddressableManager.InstantiateAsync(piece, Vector3.Zero, Quaternion.Identity, null);
+        load.ContinueWith(_ => order.Add("loaded"), TaskScheduler.FromCurrentSynchronizationContext());
+        made.ContinueWith(_ => order.Add("made"), TaskScheduler.FromCurrentSynchronizationContext());
+
+        Assert.True(host.StepUntil(() => order.Count == 2, 10));
+        Assert.Equal(["loaded", "made"], order);
+    }
+
+    [Fact]
+    public void A_direct_instantiation_does_not_wait_for_a_queue_slot()
+    {
+        SynchronizationContext.SetSynchronizationContext(MainThread.Context);
+        AddressableManager.MaxParallelLoads = 1;
+        var order = new List<string>();
+        AddressableManager.InstantiateAsyncWithQueue(new AssetReference("other"), o => order.Add("first queued"), Vector3.Zero, Quaternion.Identity, null);
+        AddressableManager.InstantiateAsyncWithQueue(new AssetReference("third"), o => order.Add("second queued"), Vector3.Zero, Quaternion.Identity, null);
+        var made = AddressableManager.InstantiateAsync(piece, Vector3.Zero, Quaternion.Identity, null);
+        made.ContinueWith(_ => order.Add("made"), TaskScheduler.FromCurrentSynchronizationContext());
+
+        Assert.True(host.StepUntil(() => order.Count == 3, 10));
+        Assert.Equal(2, order.IndexOf("second queued"));
     }
 }

@@ -9,7 +9,7 @@ public sealed class AddressableQueueTests : SoundFixture
 {
     public AddressableQueueTests()
     {
-        foreach (var name in new[] { "a", "b", "c" })
+        foreach (var name in new[] { "a", "b", "c" }.Concat(Enumerable.Range(1, 12).Select(i => "n" + i)))
         {
             Templates.Register("Tests/" + name, () => new SceneObject(name));
             Catalogue.Register(name, "Tests/" + name);
@@ -44,5 +44,30 @@ public sealed class AddressableQueueTests : SoundFixture
 
         Assert.True(host.StepUntil(() => made.Count == 1, 20), "the queue stopped");
         Assert.Contains(host.Errors, e => e.Text.Contains("callback a"));
+    }
+
+    sealed class Instantiator(List<string> made) : IAddressableInstantiator
+    {
+        public void OnAddressableInstantiate(SceneObject obj, object? data) => made.Add($"{obj.Name} by instantiator {data}");
+    }
+
+    [Fact]
+    public void Twelve_requests_start_ten_and_each_finish_starts_one_waiting_request_in_its_own_form()
+    {
+        SynchronizationContext.SetSynchronizationContext(MainThread.Context);
+        var made = new List<string>();
+        var caller = new Instantiator(made);
+        for (int i = 1; i <= 12; i++)
+        {
+            var reference = new AssetReference("n" + i);
+            if (i % 2 == 0) AddressableManager.InstantiateAsyncWithQueue(reference, caller, i, Vector3.Zero, Quaternion.Identity, null);
+            else AddressableManager.InstantiateAsyncWithQueue(reference, o => made.Add(o.Name + " by callback"), Vector3.Zero, Quaternion.Identity, null);
+        }
+        string Expected(int i) => i % 2 == 0 ? $"n{i} by instantiator {i}" : $"n{i} by callback";
+
+        Assert.True(host.StepUntil(() => made.Count > 0, 10));
+        Assert.Equal(Enumerable.Range(1, 10).Select(Expected), made);
+        Assert.True(host.StepUntil(() => made.Count == 12, 10));
+        Assert.Equal(Enumerable.Range(1, 12).Select(Expected), made);
     }
 }
