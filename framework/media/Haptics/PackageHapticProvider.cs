@@ -53,7 +53,8 @@ public class PackageHapticProvider : HapticProvider
     public override bool PlayPreset(HapticPreset preset)
     {
         if (!enableHaptic) return false;
-        if (!Enum.TryParse<HapticPresetType>(preset.ToString(), out var type)) return false;
+        // By name only: a value without a name reads as a number, which would parse.
+        if (!Enum.IsDefined(preset) || !Enum.TryParse<HapticPresetType>(preset.ToString(), out var type)) return false;
         Library.PlayPreset(type);
         return true;
     }
