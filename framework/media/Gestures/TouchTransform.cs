@@ -24,6 +24,7 @@ public class TouchTransform : KarvoBehaviour
     /// The start threshold of every buffer.
     public const float TransformThreshold = 1.0f;
     const float Rad2Deg = 57.29578f;
+    const float MinLength = 0.00001f;
 
     protected Transform? cachedTransform;
     protected Vector3 targetPosition = Vector3.Zero;
@@ -183,6 +184,12 @@ public class TouchTransform : KarvoBehaviour
         float a = lineStart.Y * lineEnd.X - lineStart.X * lineEnd.Y;
         float dx = lineEnd.X - lineStart.X, dy = lineEnd.Y - lineStart.Y;
         float length = MathF.Sqrt(dx * dx + dy * dy);
+        // Two fingers on one point make no line; a division by zero would stall the buffer for good.
+        if (length <= MinLength)
+        {
+            dist1 = dist2 = 0f;
+            return;
+        }
         dist1 = (a + dy * point1.X - dx * point1.Y) / length;
         dist2 = (a + dy * point2.X - dx * point2.Y) / length;
     }
@@ -227,8 +234,12 @@ public class TouchTransform : KarvoBehaviour
         return a.X * b.Y - a.Y * b.X < 0f ? -angle : angle;
     }
 
-    protected float doScaling(Vector3 oldPos1, Vector3 oldPos2, Vector3 newPos1, Vector3 newPos2) =>
-        (newPos2 - newPos1).Length() / (oldPos2 - oldPos1).Length();
+    /// 1 when the old fingers lay on one point: no ratio is known, and an infinite one would wreck the object.
+    protected float doScaling(Vector3 oldPos1, Vector3 oldPos2, Vector3 newPos1, Vector3 newPos2)
+    {
+        float old = (oldPos2 - oldPos1).Length();
+        return old <= MinLength ? 1f : (newPos2 - newPos1).Length() / old;
+    }
 
     /// The translation that keeps the object point under the first finger under it once rotated and scaled.
     protected Vector3 doTwoPointsTranslation(Vector3 oldPos1, Vector3 oldPos2, Vector3 newPos1, Vector3 newPos2, float dR, float dS)
