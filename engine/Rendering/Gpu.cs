@@ -245,7 +245,7 @@ internal static unsafe class Gpu
         var r = clips.Count > 0 ? Intersect(clips.Peek(), pixels) : pixels;
         clips.Push(r);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+        ScissorTo(r);
     }
 
     /// Limits drawing to a pixel rectangle of the current target, whatever the clip stack holds; undo with <see cref="RestoreClip"/>.
@@ -262,7 +262,7 @@ internal static unsafe class Gpu
         Flush();
         if (clips.Count == 0) { Rlgl.DisableScissorTest(); return; }
         var r = clips.Peek();
-        Rlgl.Scissor((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+        ScissorTo(r);
     }
 
     public static void PopClip()
@@ -271,8 +271,17 @@ internal static unsafe class Gpu
         if (clips.Count > 0) clips.Pop();
         if (clips.Count == 0) { Rlgl.DisableScissorTest(); return; }
         var r = clips.Peek();
-        Rlgl.Scissor((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+        ScissorTo(r);
     }
+
+    /// The pixels whose centres lie inside the rectangle, as the rasteriser covers a quad of that rectangle.
+    static void ScissorTo(Rect r)
+    {
+        int x0 = Edge(r.XMin), y0 = Edge(r.YMin);
+        Rlgl.Scissor(x0, y0, Math.Max(0, Edge(r.XMax) - x0), Math.Max(0, Edge(r.YMax) - y0));
+    }
+
+    static int Edge(float v) => (int)MathF.Ceiling(v - 0.5f);
 
     static Rect Intersect(Rect a, Rect b)
     {

@@ -229,8 +229,12 @@ public sealed class GpuTests
 /// Draw's own calls as the UI uses them: screen space, clipping, text.
 public sealed class DrawTests
 {
-    [GpuFact]
-    public void Screen_space_quads_are_clipped_to_the_pushed_rectangle() => GlThread.Run(() =>
+    [GpuTheory]
+    [InlineData(2f, 3f, 2, 4)]
+    [InlineData(2.6f, 3f, 3, 5)]  // pixels whose centres lie inside: not the one left of the rectangle
+    [InlineData(1.7f, 2.6f, 2, 3)]
+    [InlineData(2.4f, 3.2f, 2, 5)]
+    public void Screen_space_quads_are_clipped_to_the_pushed_rectangle(float clipX, float clipWidth, int first, int last) => GlThread.Run(() =>
     {
         using var host = new HeadlessHost();
         var target = new RenderTexture(10, 10);
@@ -241,7 +245,7 @@ public sealed class DrawTests
         Draw.BeginCamera(camera);
         Draw.Clear(Color.Clear);
         Draw.BeginScreenSpace();
-        Draw.PushClip(new Rect(2, 0, 3, 10));
+        Draw.PushClip(new Rect(clipX, 0, clipWidth, 10));
         Draw.Quad(null, [new(0, 0), new(10, 0), new(10, 10), new(0, 10)], new Rect(0, 0, 1, 1), Color.White);
         Draw.PopClip();
         Draw.EndScreenSpace();
@@ -251,6 +255,6 @@ public sealed class DrawTests
         copy.ReadPixels(new Rect(0, 0, 10, 10), 0, 0);
         RenderTexture.Active = null;
         for (int x = 0; x < 10; x++)
-            Assert.Equal(x is >= 2 and < 5 ? (byte)255 : (byte)0, copy.GetPixel(x, 7).A);
+            Assert.Equal(x >= first && x <= last ? (byte)255 : (byte)0, copy.GetPixel(x, 7).A);
     });
 }
