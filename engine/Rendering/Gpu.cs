@@ -12,6 +12,8 @@ internal static unsafe class Gpu
     static readonly ConcurrentQueue<Action> deferred = new();
     static readonly Stack<TargetState> targets = new();
     static readonly Stack<Rect> clips = new();
+    // Clips belong to their target: a pushed target starts unclipped and gets its outer clips back when popped.
+    static readonly Stack<Rect[]> outerClips = new();
     static TargetState current;
     static int liveTextures;
 
@@ -39,6 +41,7 @@ internal static unsafe class Gpu
         glThread = Environment.CurrentManagedThreadId;
         targets.Clear();
         clips.Clear();
+        outerClips.Clear();
         current = ScreenState();
         Rlgl.DisableBackfaceCulling();
     }
@@ -48,6 +51,7 @@ internal static unsafe class Gpu
     {
         targets.Clear();
         clips.Clear();
+        outerClips.Clear();
         Rlgl.DisableScissorTest();
         current = ScreenState();
         Bind(current);
@@ -115,8 +119,11 @@ internal static unsafe class Gpu
         Rlgl.EnableFramebuffer(fbo);
         Rlgl.Viewport(0, 0, width, height);
         Rlgl.ClearColor(0, 0, 0, 0);
+        // Made in the middle of clipped drawing, it is still cleared whole.
+        Rlgl.DisableScissorTest();
         Rlgl.ClearScreenBuffers();
         Bind(current);
+        if (clips.Count > 0) { Rlgl.EnableScissorTest(); ScissorTo(clips.Peek()); }
         return (fbo, tex);
     }
 
@@ -175,6 +182,9 @@ internal static unsafe class Gpu
     {
         Flush();
         targets.Push(current);
+        outerClips.Push(clips.ToArray());
+        clips.Clear();
+        Rlgl.DisableScissorTest();
         if (target is null) current = ScreenState();
         else
         {
@@ -189,6 +199,12 @@ internal static unsafe class Gpu
         Flush();
         current = targets.Count > 0 ? targets.Pop() : ScreenState();
         Bind(current);
+        clips.Clear();
+        if (outerClips.TryPop(out var outer))
+            for (int i = outer.Length - 1; i >= 0; i--) clips.Push(outer[i]);
+        if (clips.Count == 0) { Rlgl.DisableScissorTest(); return; }
+        Rlgl.EnableScissorTest();
+        ScissorTo(clips.Peek());
     }
 
     /// The current target shows this world (or pixel) rectangle, y up.

@@ -224,6 +224,41 @@ public sealed class GpuTests
         var error = Task.Run(() => Assert.Throws<InvalidOperationException>(() => Graphics.Blit(t, rt))).Result;
         Assert.Contains("GL", error.Message);
     });
+
+    [GpuFact]
+    public void A_clip_on_one_target_leaves_blits_and_renders_into_others_whole() => GlThread.Run(() =>
+    {
+        using var host = new HeadlessHost();
+        var outer = new RenderTexture(10, 10);
+        var camera = new SceneObject("cam").AddComponent<Camera>();
+        camera.TargetTexture = outer;
+        camera.ClearColor = Color.Clear;
+        camera.CullingMask = 0;
+        var source = new Texture2D(8, 8);
+        source.Fill(new Color32(7, 8, 9, 255));
+        source.Apply();
+        var blitted = new RenderTexture(8, 8);
+        var rendered = new RenderTexture(8, 8);
+        var inner = new SceneObject("inner").AddComponent<Camera>();
+        inner.TargetTexture = rendered;
+        inner.ClearColor = new Color32(1, 2, 3, 4);
+        inner.CullingMask = 0;
+
+        Draw.BeginCamera(camera);
+        Draw.BeginScreenSpace();
+        Draw.PushClip(new Rect(0, 0, 2, 2));
+        Graphics.Blit(source, blitted);
+        inner.Render();
+        // The clip still holds for the outer target afterwards.
+        Draw.Quad(null, [new(0, 0), new(10, 0), new(10, 10), new(0, 10)], new Rect(0, 0, 1, 1), Color.White);
+        Draw.PopClip();
+        Draw.EndScreenSpace();
+        Draw.EndCamera();
+
+        Assert.All(ReadBack(blitted), c => Assert.Equal(new Color32(7, 8, 9, 255), c));
+        Assert.All(ReadBack(rendered), c => Assert.Equal(new Color32(1, 2, 3, 4), c));
+        Assert.Equal(4, ReadBack(outer).Count(c => c.A == 255));
+    });
 }
 
 /// Draw's own calls as the UI uses them: screen space, clipping, text.
