@@ -320,7 +320,8 @@ internal static unsafe class Gpu
             foreach (var r in camera.VisibleRenderers())
             {
                 try { r.Render(); }
-                catch (Exception e) when (e is not InvalidOperationException) { Log.Exception(e, $"drawing '{r.Name}'"); }
+                // Any failure ends only this renderer's drawing: the camera's other renderers still draw.
+                catch (Exception e) { Log.Exception(e, $"drawing '{r.Name}'"); }
             }
         }
         finally { PopTarget(); }

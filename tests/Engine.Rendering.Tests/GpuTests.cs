@@ -259,6 +259,26 @@ public sealed class GpuTests
         Assert.All(ReadBack(rendered), c => Assert.Equal(new Color32(1, 2, 3, 4), c));
         Assert.Equal(4, ReadBack(outer).Count(c => c.A == 255));
     });
+
+    sealed class Failing : Renderer
+    {
+        public Exception Error = new InvalidOperationException("sequence is empty");
+        public override Rect Bounds => default;
+        protected internal override void Render() => throw Error;
+    }
+
+    [GpuFact]
+    public void A_renderer_that_throws_is_logged_and_the_others_still_draw() => GlThread.Run(() =>
+    {
+        using var host = new HeadlessHost();
+        var target = new RenderTexture(4, 4);
+        var camera = PixelCamera(target);
+        new SceneObject("broken").AddComponent<Failing>();
+        Place(Solid(new Color32(0, 255, 0)), new Rect(0, 0, 0.04f, 0.04f));
+        camera.Render();
+        Assert.All(ReadBack(target), c => Assert.Equal(new Color32(0, 255, 0, 255), c));
+        Assert.Contains(host.Errors, e => e.Text.Contains("broken"));
+    });
 }
 
 /// Draw's own calls as the UI uses them: screen space, clipping, text.
