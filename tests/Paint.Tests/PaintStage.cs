@@ -20,6 +20,15 @@ sealed class PaintStage : IDisposable
         Host = new HeadlessHost(width, height, seed: seed);
         RandomSource.Seed(seed);
         if (withInput) new SceneObject("InputManager").AddComponent<InputManager>();
+        (Painter, Page, Quad, Stamp) = Build(width, height, page, pageScale, pagePosition);
+        Host.Step(); // started hooks
+    }
+
+    /// The scene objects of a colouring screen, in the active scene: both cameras, the background,
+    /// the page, the canvas quad and the painter wired to them.
+    public static (KarvoPainter Painter, SpriteRenderer Page, MeshRenderer Quad, Material Stamp) Build(
+        int width, int height, Texture2D page, float pageScale = 1f, Vector2 pagePosition = default)
+    {
         var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         main.OrthographicSize = height / 200f;
         main.Transform.Position = new Vector3(0, 0, -10);
@@ -37,24 +46,24 @@ sealed class PaintStage : IDisposable
         background.Transform.LocalScale = new Vector3((float)width / bgTexture.Width, (float)height / bgTexture.Height, 1);
         background.SortingOrder = -10;
 
-        Page = new SceneObject("Page") { Layer = Layers.NameToLayer("Paintable") }.AddComponent<SpriteRenderer>();
-        Page.Sprite = Sprite.Create(page, 100f);
-        Page.Transform.LocalScale = new Vector3(pageScale, pageScale, 1);
-        Page.Transform.Position = new Vector3(pagePosition, 0);
+        var pageRenderer = new SceneObject("Page") { Layer = Layers.NameToLayer("Paintable") }.AddComponent<SpriteRenderer>();
+        pageRenderer.Sprite = Sprite.Create(page, 100f);
+        pageRenderer.Transform.LocalScale = new Vector3(pageScale, pageScale, 1);
+        pageRenderer.Transform.Position = new Vector3(pagePosition, 0);
 
         var canvasShader = Shader.Find("Paint/Canvas") ?? throw new InvalidOperationException("the canvas shader is missing");
-        Quad = new SceneObject("ColorQuad").AddComponent<MeshRenderer>();
-        Quad.SharedMaterial = new Material(canvasShader);
-        Quad.Transform.LocalScale = new Vector3(width / 100f, height / 100f, 1);
+        var quad = new SceneObject("ColorQuad").AddComponent<MeshRenderer>();
+        quad.SharedMaterial = new Material(canvasShader);
+        quad.Transform.LocalScale = new Vector3(width / 100f, height / 100f, 1);
 
-        Stamp = new Material(Shader.Find("Paint/Stamp") ?? throw new InvalidOperationException("the stamp shader is missing")) { Name = "PaintMainMaterial" };
-        Painter = new SceneObject("Painter").AddComponent<KarvoPainter>();
-        Painter.ObjectRenderer = Quad;
-        Painter.PaintMainMaterial = Stamp;
-        Painter.rtCamera = snapshot;
-        Painter.backgroundRenderer = background;
-        Painter.sourceRenderer = Page;
-        Host.Step(); // started hooks
+        var stamp = new Material(Shader.Find("Paint/Stamp") ?? throw new InvalidOperationException("the stamp shader is missing")) { Name = "PaintMainMaterial" };
+        var painter = new SceneObject("Painter").AddComponent<KarvoPainter>();
+        painter.ObjectRenderer = quad;
+        painter.PaintMainMaterial = stamp;
+        painter.rtCamera = snapshot;
+        painter.backgroundRenderer = background;
+        painter.sourceRenderer = pageRenderer;
+        return (painter, pageRenderer, quad, stamp);
     }
 
     /// The page centred, texel for pixel unless scaled.

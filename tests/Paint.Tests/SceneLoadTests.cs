@@ -20,30 +20,8 @@ public sealed class SceneLoadTests
     {
         int width = Screen.Width, height = Screen.Height;
         new SceneObject("Controller").AddComponent<PageControllerStandIn>();
-        var main = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        main.OrthographicSize = height / 200f;
-        main.Transform.Position = new Vector3(0, 0, -10);
-        main.CullingMask = ~(1 << Layers.NameToLayer("Paintable"));
-        var snapshot = new SceneObject("Snapshot Camera").AddComponent<Camera>();
-        snapshot.Transform.Position = new Vector3(0, 0, -10);
-        snapshot.CullingMask = 1 << Layers.NameToLayer("Paintable");
-        snapshot.ClearColor = Color.Clear;
-        snapshot.Enabled = false;
-        var bgTexture = TestPages.Background();
-        var background = new SceneObject("Background").AddComponent<SpriteRenderer>();
-        background.Sprite = Sprite.Create(bgTexture, 100f);
-        background.Transform.LocalScale = new Vector3((float)width / bgTexture.Width, (float)height / bgTexture.Height, 1);
-        var page = new SceneObject("Page") { Layer = Layers.NameToLayer("Paintable") }.AddComponent<SpriteRenderer>();
-        page.Sprite = Sprite.Create(TestPages.Texture(TestPages.FromRows(Enumerable.Repeat(new string('.', 10), 8).ToArray())), 100f);
-        var quad = new SceneObject("ColorQuad").AddComponent<MeshRenderer>();
-        quad.SharedMaterial = new Material(Shader.Find("Paint/Canvas")!);
-        quad.Transform.LocalScale = new Vector3(width / 100f, height / 100f, 1);
-        var painter = new SceneObject("Painter").AddComponent<KarvoPainter>();
-        painter.ObjectRenderer = quad;
-        painter.PaintMainMaterial = new Material(Shader.Find("Paint/Stamp")!);
-        painter.rtCamera = snapshot;
-        painter.backgroundRenderer = background;
-        painter.sourceRenderer = page;
+        var blank = TestPages.Texture(TestPages.FromRows(Enumerable.Repeat(new string('.', 10), 8).ToArray()));
+        var (painter, _, _, _) = PaintStage.Build(width, height, blank);
         current = painter;
     }
 
