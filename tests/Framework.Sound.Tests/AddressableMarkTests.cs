@@ -6,38 +6,15 @@ using Karvo.PKG_Addressable;
 namespace Karvo.Framework.Sound.Tests;
 
 /// A key's mark must last while any load or instantiation of it runs, not just the first to finish.
-public sealed class AddressableMarkTests : SoundFixture
+public sealed class AddressableMarkTests : AddressableFixture
 {
     readonly AssetReference piece = new("piece");
-    readonly List<string> journal = [];
 
     public AddressableMarkTests()
     {
-        Templates.Register("Tests/Piece", () => new SceneObject("piece"));
-        Catalogue.Register("piece", "Tests/Piece");
         Catalogue.Register("other", "Tests/Piece");
         Catalogue.Register("third", "Tests/Piece");
-        AddressableManager.LoadedAsset += OnLoaded;
-        AddressableManager.ReleasedAsset += OnReleased;
     }
-
-    void OnLoaded(string key, AddressableManager.AssetData data) => journal.Add($"loaded {key} users {data.users.Count}");
-    void OnReleased(string key) => journal.Add($"released {key}");
-
-    public override void Dispose()
-    {
-        AddressableManager.LoadedAsset -= OnLoaded;
-        AddressableManager.ReleasedAsset -= OnReleased;
-        base.Dispose();
-    }
-
-    T Await<T>(Task<T> task)
-    {
-        Assert.True(host.StepUntil(() => task.IsCompleted, 10), "the task did not complete");
-        return task.Result;
-    }
-
-    static Component User(string name) => new SceneObject(name).AddComponent<SoundPlayer>();
 
     [Fact]
     public void A_batch_ending_during_a_load_does_not_start_a_second_load_of_its_key()

@@ -5,40 +5,14 @@ using Karvo.PKG_Addressable;
 
 namespace Karvo.Framework.Sound.Tests;
 
-public sealed class AddressableTests : SoundFixture
+public sealed class AddressableTests : AddressableFixture
 {
     readonly AssetReference presets = new("presets");
-    readonly List<string> journal = [];
 
     public AddressableTests()
     {
         Catalogue.Register("presets", "Framework/HapticPresets");
-        Templates.Register("Tests/Piece", () => new SceneObject("piece"));
-        Catalogue.Register("piece", "Tests/Piece");
-        AddressableManager.LoadedAsset += OnLoaded;
-        AddressableManager.ReleasedAsset += OnReleased;
     }
-
-    void OnLoaded(string key, AddressableManager.AssetData data) => journal.Add($"loaded {key} users {data.users.Count}");
-    void OnReleased(string key) => journal.Add($"released {key}");
-
-    public override void Dispose()
-    {
-        AddressableManager.LoadedAsset -= OnLoaded;
-        AddressableManager.ReleasedAsset -= OnReleased;
-        base.Dispose();
-    }
-
-    // Awaits resume on the engine's main thread, as they do in hooks; xunit gives each test its own context.
-    static void OnMainThread() => SynchronizationContext.SetSynchronizationContext(MainThread.Context);
-
-    T Await<T>(Task<T> task)
-    {
-        Assert.True(host.StepUntil(() => task.IsCompleted, 10), "the task did not complete");
-        return task.Result;
-    }
-
-    static Component User(string name) => new SceneObject(name).AddComponent<SoundPlayer>();
 
     [Fact]
     public void Two_components_share_one_load_and_the_last_release_frees_it()
