@@ -16,7 +16,6 @@ public sealed class ShowcaseMusicTests : IDisposable
     public ShowcaseMusicTests()
     {
         AudioSystem.ForceSilent = true;
-        _ = typeof(SceneManager).Assembly;
         ShowcaseScenes.Register();
     }
 

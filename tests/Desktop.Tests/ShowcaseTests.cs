@@ -17,8 +17,6 @@ public sealed class ShowcaseTests : IDisposable
     public ShowcaseTests()
     {
         AudioSystem.ForceSilent = true;
-        // The start-up finds the real managers among loaded assemblies; the program loads them as its references.
-        _ = typeof(SceneManager).Assembly;
         ShowcaseScenes.Register();
     }
 

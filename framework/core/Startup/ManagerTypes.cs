@@ -76,19 +76,24 @@ internal static class ManagerTypes
     {
         if (referencesLoaded) return;
         referencesLoaded = true;
-        var entry = Assembly.GetEntryAssembly();
-        if (entry is null) return;
-        var seen = new HashSet<string>(AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name ?? ""));
-        var pending = new Queue<Assembly>([entry]);
+        // From the program and from every framework or app assembly in use (a test host is not the
+        // program, but the assemblies it runs reference the managers all the same).
+        var loaded = AppDomain.CurrentDomain.GetAssemblies();
+        var seen = new HashSet<string>(loaded.Select(a => a.GetName().Name ?? ""));
+        var pending = new Queue<Assembly>(loaded.Where(a => !a.IsDynamic && IsOurs(a.GetName().Name)));
+        if (Assembly.GetEntryAssembly() is { } entry) pending.Enqueue(entry);
         while (pending.Count > 0)
         {
             foreach (var reference in pending.Dequeue().GetReferencedAssemblies())
             {
-                if (reference.Name is null || !reference.Name.StartsWith("Karvo.", StringComparison.Ordinal) && !reference.Name.StartsWith("Tessaly", StringComparison.Ordinal)) continue;
+                if (!IsOurs(reference.Name)) continue;
                 if (!seen.Add(reference.Name)) continue;
                 try { pending.Enqueue(Assembly.Load(reference)); }
                 catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { }
             }
         }
     }
+
+    static bool IsOurs([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? name) =>
+        name is not null && (name.StartsWith("Karvo.", StringComparison.Ordinal) || name.StartsWith("Tessaly", StringComparison.Ordinal));
 }
