@@ -7,11 +7,25 @@ cd "$(dirname "$0")/.."
 xvfb_pid=""
 if [ -z "${DISPLAY:-}" ]; then
   if command -v Xvfb >/dev/null 2>&1; then
-    display=":$(( 90 + RANDOM % 400 ))"
-    Xvfb "$display" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
+    # Xvfb picks a free display itself and writes its number once it accepts connections.
+    number_file=$(mktemp) xvfb_log=$(mktemp)
+    Xvfb -displayfd 3 -screen 0 1920x1080x24 -nolisten tcp 3>"$number_file" >"$xvfb_log" 2>&1 &
     xvfb_pid=$!
-    export DISPLAY="$display"
-    for _ in $(seq 1 50); do [ -e "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.1; done
+    for _ in $(seq 1 100); do
+      [ -s "$number_file" ] && break
+      kill -0 "$xvfb_pid" 2>/dev/null || break
+      sleep 0.1
+    done
+    number=$(head -n 1 "$number_file")
+    if [ -z "$number" ]; then
+      echo "tools/test.sh: Xvfb did not start; its last words:" >&2
+      tail -n 5 "$xvfb_log" >&2
+      kill "$xvfb_pid" 2>/dev/null
+      rm -f "$number_file" "$xvfb_log"
+      exit 1
+    fi
+    rm -f "$number_file" "$xvfb_log"
+    export DISPLAY=":$number"
   else
     echo "no display and no Xvfb: window tests will report the missing display (apt-get install xvfb xauth)" >&2
   fi
@@ -23,7 +37,9 @@ dotnet restore Tessaly.slnx || exit 1
 dotnet build Tessaly.slnx --no-restore -c Debug -nologo -clp:ErrorsOnly || exit 1
 
 log=$(mktemp)
-dotnet test Tessaly.slnx --no-build --no-restore -c Debug -nologo --blame-hang-timeout 4m 2>&1 | tee "$log"
+# The hang guard reports every assembly that finished in time; only its other messages are shown.
+dotnet test Tessaly.slnx --no-build --no-restore -c Debug -nologo --blame-hang-timeout 4m 2>&1 | tee "$log" |
+  grep --line-buffered -v "Data collector 'Blame' message: All tests finished running, Sequence file will not be generated."
 status=${PIPESTATUS[0]}
 
 # Sum the per-assembly summaries ("Failed: 0, Passed: 12, Skipped: 1, ..."); parallel runs can print
