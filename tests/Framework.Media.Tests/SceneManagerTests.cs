@@ -177,6 +177,39 @@ public sealed class SceneManagerTests : SceneFixture
         Tap(new Vector2(200, 200));
         Assert.Equal(["piece:Began:0", "piece:Ended:0"], log);
     }
+    /// Like a scene's controller: leaving the scene drops every touch registration that does not stay.
+    sealed class PageController : KarvoBehaviour
+    {
+        protected override void Unregister() => InputManager.Instance?.ClearRegisteredObject();
+    }
+
+    [Fact]
+    public void The_grabber_keeps_blocking_world_touches_under_a_held_cover_after_the_page_left_cleared_the_registrations()
+    {
+        var log = new List<string>();
+        Scenes.Register("Page", _ => new SceneObject("Page root").AddComponent<PageController>());
+        Scenes.Register("World", _ =>
+        {
+            input.RegisterObject(new Probe("balloon", log), 10, false);   // makes no UI check
+            new SceneObject("World root");
+        });
+        scenes.LoadScene("Page", SceneManager.Raw, true);
+        Assert.True(host.StepUntil(() => Active == "Page"));
+        host.Step(2);
+
+        scenes.LockNextTransition();
+        scenes.LoadScene("World", Fade, true);
+        Assert.True(host.StepUntil(() => Active == "World"));
+        host.Step(2);
+        Tap(new Vector2(200, 200));
+        Assert.Empty(log);
+
+        scenes.RemoveLockedTransition();
+        Settle();
+        host.Step();
+        Tap(new Vector2(200, 200));
+        Assert.Equal(["balloon:Began:0", "balloon:Ended:0"], log);
+    }
 }
 
 /// Requests that would leave the screen covered or the grabber on are refused, and input stays free.

@@ -81,6 +81,15 @@ public class InputManager : Singleton<InputManager>
 
     public void UnRegisterObject(ITouchable touchable) => _itemsToBeRemoved.Add(touchable);
 
+    /// Registers the object unless it is registered or waiting to join: for a registration that a
+    /// ClearRegisteredObject may have dropped while its owner stayed on.
+    internal void RegisterAgain(ITouchable touchable, int priority, bool swallowTouch)
+    {
+        if (IndexOfObject(touchable) >= 0 && !_itemsToBeRemoved.Contains(touchable)) return;
+        if (_justAddedElements.Exists(e => ReferenceEquals(e.touchable, touchable))) return;
+        RegisterObject(touchable, priority, swallowTouch);
+    }
+
     /// Changes the first live registration of the object; the order follows at the next sort.
     public void ModifyObjectProperties(ITouchable touchable, int newPriority, bool newSwallowTouch)
     {

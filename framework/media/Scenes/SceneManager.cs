@@ -326,6 +326,8 @@ public class SceneManager : Singleton<SceneManager>
 
     void OnSceneLoaded(Scene scene)
     {
+        // The scene left behind dropped the grabber's registration; it must keep blocking until uncovered.
+        if (GrabberActive) _touchGrabber!.GetComponent<TouchGrabber>()?.RegisterAgain();
         if (!dontRemoveTransition) RemoveTransition();
     }
 
