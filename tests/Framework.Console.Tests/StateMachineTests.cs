@@ -144,6 +144,34 @@ public sealed class StateMachineTests : JsonTest
     }
 
     [Fact]
+    public void Disabling_only_the_controller_keeps_its_timer_running_to_its_time()
+    {
+        var machine = Controller(Named("Only"));
+        host.Step();
+        machine.SetTimer(2);
+        machine.Enabled = false;
+        host.StepSeconds(1);
+        Assert.True(machine.TimerArmed);
+        host.StepSeconds(1.5f);
+        Assert.False(machine.TimerArmed);
+    }
+
+    [Fact]
+    public void A_timer_armed_on_a_disabled_controller_is_disarmed_when_the_object_is_deactivated()
+    {
+        var machine = Controller(Named("Only"));
+        host.Step();
+        machine.Enabled = false;
+        machine.SetTimer(2);
+        machine.SceneObject.SetActive(false);   // no disabled hook runs: the controller already was
+        Assert.False(machine.TimerArmed);
+        machine.SceneObject.SetActive(true);
+        machine.Enabled = true;
+        host.StepSeconds(3);
+        Assert.False(machine.TimerArmed);
+    }
+
+    [Fact]
     public void Controllers_sharing_a_state_never_consume_each_others_events()
     {
         var done = Named("Done");

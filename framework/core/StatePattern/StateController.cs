@@ -8,21 +8,21 @@ namespace Karvo.Framework.StatePattern;
 /// actions run once, before anything else the state does); every frame runs the current state's
 /// update and transition check. Events (the bus, NotifyEvent, animation completion) are handed to
 /// the current state at once. A timer armed by SetTimer runs until the latest call's time has
-/// passed; deactivating the object disarms it. Touches need the media layer's types, so
+/// passed: it is armed exactly while its routine runs, so deactivating the object (which stops
+/// the routine) disarms it and disabling only the component does not. Touches need the media layer's types, so
 /// TouchableStateController there adds them.
 public class StateController : KarvoBehaviour, IAnimationHandler, EventManager.IListener
 {
-    bool _timerArmed;
+    Routine? _timer;
     WaitSeconds? waiting;
     public bool logenable;
     bool init = true;
     [Setting] State? _currentState;
     Animator? _animator;
     EventBase? _lastEvent;
-    int timerGeneration;
     readonly Dictionary<State, EventBase?> lastEvents = new(ReferenceEqualityComparer.Instance);
 
-    public bool TimerArmed { get => _timerArmed; private set => _timerArmed = value; }
+    public bool TimerArmed => _timer is { IsDone: false };
 
     public State? CurrentState { get => _currentState; private set => _currentState = value; }
 
@@ -48,14 +48,6 @@ public class StateController : KarvoBehaviour, IAnimationHandler, EventManager.I
         _currentState?.UpdateState(this);
     }
 
-    /// A routine stops when its object is deactivated; the timer must not stay armed forever then.
-    protected override void OnDisabled()
-    {
-        base.OnDisabled();
-        timerGeneration++;
-        _timerArmed = false;
-    }
-
     public void TransitionToState(State nextState)
     {
         EnterFirstState();
@@ -66,18 +58,17 @@ public class StateController : KarvoBehaviour, IAnimationHandler, EventManager.I
         SyncAnimator();
     }
 
+    /// Replaces a running timer. On an inactive object no routine starts, so nothing is armed.
     public void SetTimer(float sec)
     {
         waiting = KarvoExtensions.GetWait(sec);
-        _timerArmed = true;
-        StartRoutine(Timer(waiting, ++timerGeneration));
+        StopRoutine(_timer);
+        _timer = StartRoutine(Timer(waiting));
     }
 
-    IEnumerator Timer(WaitSeconds wait, int generation)
+    static IEnumerator Timer(WaitSeconds wait)
     {
         yield return wait;
-        // Only the latest timer disarms: an earlier, shorter one ending must not cut it short.
-        if (generation == timerGeneration) _timerArmed = false;
     }
 
     public void NotifyEvent(EventBase Event_Type) => Receive(Event_Type);
