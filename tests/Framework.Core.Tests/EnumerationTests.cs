@@ -74,7 +74,7 @@ public sealed class EnumerationTests : IDisposable
         Assert.Contains(all, v => ReferenceEquals(v, DeepShade.AlsoLight));
         Assert.Contains(all, v => ReferenceEquals(v, Shade.Light));
 
-        var events = Enumeration.GetAllDataFromHierarchy<EventBase>().ToList();
+        var events = Enumeration.GetAllDataFromHierarchy<EventBase>().Where(FrameworkOrTests).ToList();
         Assert.Equal(38, events.Count);
         Assert.Contains(events, v => ReferenceEquals(v, GameEvent.LaunchTransition));
     }
@@ -102,6 +102,33 @@ public sealed class EnumerationTests : IDisposable
         Assert.Null(Enumeration.FromNameByDictionary("noSuchEvent"));
     }
 
+    // The fixture assembly's events join once the start-up has loaded it, whichever test did so first.
+    static bool FrameworkOrTests(EventBase e) => e.GetType().Assembly == typeof(EventBase).Assembly || e.GetType().Assembly == typeof(GameEvent).Assembly;
+
+    [Fact]
+    public void The_event_dictionary_holds_the_events_of_an_app_assembly_that_nothing_has_loaded_yet()
+    {
+        // Named only as text: a type reference here could load the assembly before the dictionary does.
+        Enumeration.Init<EventBase>();
+        var late = Enumeration.FromNameByDictionary("BalloonPopped");
+        Assert.NotNull(late);
+        Assert.Equal("Tessaly.Fixtures.LateEvents", late.GetType().Assembly.GetName().Name);
+    }
+
+    [Theory]
+    [InlineData("noSuchEvent", true)]
+    [InlineData("evtap", true)]   // names are case-sensitive
+    [InlineData("", false)]       // an empty name means "no event"
+    public void A_name_that_resolves_to_nothing_is_an_error_unless_it_is_empty(string name, bool error)
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        Enumeration.Init<EventBase>();
+        Assert.Null(Enumeration.FromNameByDictionary(name));
+        var errors = host.Errors.Select(l => l.Text).ToList();
+        if (error) Assert.Contains(errors, t => t.Contains($"'{name}' is not the name of any known event"));
+        else Assert.Empty(host.Logs);
+    }
+
     [Fact]
     public void A_lookup_before_the_dictionary_exists_gives_none()
     {
@@ -120,7 +147,7 @@ public sealed class EnumerationTests : IDisposable
     public void The_event_list_attribute_offers_every_event()
     {
         var list = new EventListBase();
-        Assert.Equal(38, list.EventList.Length);
+        Assert.Equal(38, list.EventList.Count(FrameworkOrTests));
         Assert.Null(list.NamesList);
     }
 }

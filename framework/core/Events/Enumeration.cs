@@ -39,10 +39,12 @@ public class Enumeration
         Parse<T, string>(displayName, "display name", v => v.Name == displayName);
 
     /// Fills the name dictionary; only the first call in the process does anything, whatever T is.
-    /// Where two values share a name, the first one found wins.
+    /// Where two values share a name, the first one found wins. Every framework and app assembly
+    /// is loaded first: one loaded later would never enter the dictionary.
     public static void Init<T>() where T : Enumeration, new()
     {
         if (enumDictionary is not null) return;
+        Karvo.Framework.OwnAssemblies.LoadAll();
         var map = new Dictionary<string, Enumeration>(StringComparer.Ordinal);
         foreach (var value in GetAllDataFromHierarchy<T>())
             if (value.Name is not null) map.TryAdd(value.Name, value);
@@ -50,14 +52,19 @@ public class Enumeration
     }
 
     /// The value of that name, or none when the name is unknown or the dictionary is not filled yet.
+    /// An empty name means "none" and is not an error; an unknown one is, since whatever asked for
+    /// it (a button's event) would silently do nothing.
     public static Enumeration? FromNameByDictionary(string displayName)
     {
+        if (string.IsNullOrEmpty(displayName)) return null;
         if (enumDictionary is null)
         {
             Log.Warning($"'{displayName}' cannot be resolved yet: the name dictionary is filled at start-up");
             return null;
         }
-        return enumDictionary.GetValueOrDefault(displayName);
+        if (enumDictionary.TryGetValue(displayName, out var value)) return value;
+        Log.Error($"'{displayName}' is not the name of any known event or value; nothing is done for it");
+        return null;
     }
 
     static T Parse<T, K>(K value, string description, Func<T, bool> predicate) where T : Enumeration, new()

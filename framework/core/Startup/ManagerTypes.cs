@@ -11,13 +11,12 @@ internal static class ManagerTypes
 {
     static readonly Assembly own = typeof(ManagerTypes).Assembly;
     static readonly Dictionary<string, Type> resolved = [];
-    static bool referencesLoaded;
 
     public static Type Resolve(Type standIn)
     {
         var name = standIn.FullName!;
         if (resolved.TryGetValue(name, out var found)) return found;
-        LoadReferences();
+        OwnAssemblies.LoadAll();
         found = standIn;
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
@@ -70,30 +69,4 @@ internal static class ManagerTypes
             throw;
         }
     }
-
-    // Assemblies load on first use; the managers' assemblies may not be in use yet when the first page boots.
-    static void LoadReferences()
-    {
-        if (referencesLoaded) return;
-        referencesLoaded = true;
-        // From the program and from every framework or app assembly in use (a test host is not the
-        // program, but the assemblies it runs reference the managers all the same).
-        var loaded = AppDomain.CurrentDomain.GetAssemblies();
-        var seen = new HashSet<string>(loaded.Select(a => a.GetName().Name ?? ""));
-        var pending = new Queue<Assembly>(loaded.Where(a => !a.IsDynamic && IsOurs(a.GetName().Name)));
-        if (Assembly.GetEntryAssembly() is { } entry) pending.Enqueue(entry);
-        while (pending.Count > 0)
-        {
-            foreach (var reference in pending.Dequeue().GetReferencedAssemblies())
-            {
-                if (!IsOurs(reference.Name)) continue;
-                if (!seen.Add(reference.Name)) continue;
-                try { pending.Enqueue(Assembly.Load(reference)); }
-                catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { }
-            }
-        }
-    }
-
-    static bool IsOurs([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? name) =>
-        name is not null && (name.StartsWith("Karvo.", StringComparison.Ordinal) || name.StartsWith("Tessaly", StringComparison.Ordinal));
 }
