@@ -11,12 +11,17 @@ static class AudioFileHeader
 
     public static Info Read(string file)
     {
-        var ending = Path.GetExtension(file).ToLowerInvariant();
+        using var stream = File.OpenRead(file);
+        return Read(stream, Path.GetExtension(file).ToLowerInvariant());
+    }
+
+    public static Info Read(Stream stream, string ending)
+    {
         var info = ending switch
         {
-            ".wav" => ReadWav(file),
-            ".ogg" => Decode(file, ReadOgg),
-            ".mp3" => Decode(file, ReadMp3),
+            ".wav" => ReadWav(stream),
+            ".ogg" => Decode(stream, ReadOgg),
+            ".mp3" => Decode(stream, ReadMp3),
             _ => throw new NotSupportedException($"'{ending}' is not a sound file kind the engine reads"),
         };
         if (info.Channels is < 1 or > 8 || info.Frequency <= 0 || info.Samples < 0)
@@ -24,13 +29,13 @@ static class AudioFileHeader
         return info;
     }
 
-    static Info ReadOgg(FileStream stream)
+    static Info ReadOgg(Stream stream)
     {
         using var reader = new NVorbis.VorbisReader(stream, closeOnDispose: false);
         return new(reader.Channels, reader.SampleRate, reader.TotalSamples);
     }
 
-    static Info ReadMp3(FileStream stream)
+    static Info ReadMp3(Stream stream)
     {
         using var reader = new NLayer.MpegFile(stream);
         // Length counts float samples of all channels, in bytes.
@@ -38,9 +43,8 @@ static class AudioFileHeader
     }
 
     // The decoders report broken files with assorted exception types; callers expect one.
-    static Info Decode(string file, Func<FileStream, Info> read)
+    static Info Decode(Stream stream, Func<Stream, Info> read)
     {
-        using var stream = File.OpenRead(file);
         try { return read(stream); }
         catch (Exception e) when (e is ArgumentException or EndOfStreamException or IndexOutOfRangeException or InvalidOperationException or NullReferenceException)
         {
@@ -48,10 +52,9 @@ static class AudioFileHeader
         }
     }
 
-    static Info ReadWav(string file)
+    static Info ReadWav(Stream stream)
     {
-        using var stream = File.OpenRead(file);
-        using var reader = new BinaryReader(stream, Encoding.ASCII);
+        using var reader = new BinaryReader(stream, Encoding.ASCII, leaveOpen: true);
         Span<byte> head = stackalloc byte[12];
         if (stream.Read(head) != 12 || !head[..4].SequenceEqual("RIFF"u8) || !head[8..].SequenceEqual("WAVE"u8))
             throw new InvalidDataException("not a RIFF WAVE file");

@@ -35,7 +35,7 @@ sealed class DeviceVoice : IDisposable
 
     bool OpenStream(float from, bool loop)
     {
-        var m = Raylib.LoadMusicStream(Clip.File);
+        var m = Clip.Bytes is null ? Raylib.LoadMusicStream(Clip.File) : StreamFromMemory(Clip);
         if (!Raylib.IsMusicValid(m)) { device.Unplayable(Clip); return false; }
         music = m;
         music.Looping = loop;
@@ -45,6 +45,13 @@ sealed class DeviceVoice : IDisposable
         // Fill the buffers now rather than a frame late.
         Raylib.UpdateMusicStream(music);
         return true;
+    }
+
+    // The clip's bytes sit on the pinned heap and outlive every voice of it, so the stream may keep reading them.
+    static unsafe Music StreamFromMemory(AudioClip clip)
+    {
+        using var kind = new Utf8Buffer(Path.GetExtension(clip.File));
+        fixed (byte* data = clip.Bytes) return Raylib.LoadMusicStreamFromMemory(kind.AsPointer(), data, clip.Bytes!.Length);
     }
 
     public void Apply(float volume, float pitch, bool loop)

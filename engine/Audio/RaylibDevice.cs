@@ -43,9 +43,20 @@ sealed class RaylibDevice
     internal Sound? SoundOf(AudioClip clip)
     {
         if (sounds.TryGetValue(clip, out var found)) return found;
-        var sound = Raylib.LoadSound(clip.File);
+        var sound = clip.Bytes is null ? Raylib.LoadSound(clip.File) : FromMemory(clip);
         if (!Raylib.IsSoundValid(sound)) { Unplayable(clip); return null; }
         sounds[clip] = sound;
+        return sound;
+    }
+
+    static unsafe Sound FromMemory(AudioClip clip)
+    {
+        using var kind = new Utf8Buffer(Path.GetExtension(clip.File));
+        Wave wave;
+        fixed (byte* data = clip.Bytes) wave = Raylib.LoadWaveFromMemory(kind.AsPointer(), data, clip.Bytes!.Length);
+        if (!Raylib.IsWaveValid(wave)) return default;
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
         return sound;
     }
 

@@ -8,6 +8,11 @@ public sealed class SpriteAtlas : EngineObject
 
     public SpriteAtlas(Texture2D texture) => Texture = texture;
 
+    /// An atlas over the texture from the text of a sprite list (the "name.sprites.json" form);
+    /// throws InvalidDataException naming the list when it is broken or a sprite lies outside the picture.
+    public static SpriteAtlas FromSpriteList(Texture2D texture, string listJson, string listName) =>
+        TextureLoader.ReadAtlas(texture, listJson, listName);
+
     public Texture2D Texture { get; }
 
     public int SpriteCount => names.Count;

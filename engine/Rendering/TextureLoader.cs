@@ -26,16 +26,26 @@ internal sealed class TextureLoader : IResourceLoader
     static SpriteAtlas LoadAtlas(Texture2D texture, string listFile)
     {
         if (!File.Exists(listFile)) throw new FileNotFoundException($"the sprite list {Path.GetFileName(listFile)} is missing beside the atlas picture");
-        var list = JsonSerializer.Deserialize<AtlasFile>(File.ReadAllText(listFile), Options)
-            ?? throw new InvalidDataException($"{Path.GetFileName(listFile)} holds no sprite list");
-        if (!(list.PixelsPerUnit > 0)) throw new InvalidDataException($"{Path.GetFileName(listFile)}: pixelsPerUnit must be above 0");
+        return ReadAtlas(texture, File.ReadAllText(listFile), Path.GetFileName(listFile));
+    }
+
+    /// An atlas over the texture from a sprite list's text; what is wrong names the list.
+    public static SpriteAtlas ReadAtlas(Texture2D texture, string listJson, string listName)
+    {
+        AtlasFile list;
+        try
+        {
+            list = JsonSerializer.Deserialize<AtlasFile>(listJson, Options) ?? throw new InvalidDataException($"{listName} holds no sprite list");
+        }
+        catch (JsonException e) { throw new InvalidDataException($"{listName}: {e.Message}", e); }
+        if (!(list.PixelsPerUnit > 0)) throw new InvalidDataException($"{listName}: pixelsPerUnit must be above 0");
         var atlas = new SpriteAtlas(texture) { Name = texture.Name };
         foreach (var s in list.Sprites ?? [])
         {
-            if (string.IsNullOrEmpty(s.Name)) throw new InvalidDataException($"{Path.GetFileName(listFile)}: a sprite has no name");
+            if (string.IsNullOrEmpty(s.Name)) throw new InvalidDataException($"{listName}: a sprite has no name");
             var rect = new Rect(s.X, s.Y, s.Width, s.Height);
             if (s.Width <= 0 || s.Height <= 0 || s.X < 0 || s.Y < 0 || rect.XMax > texture.Width || rect.YMax > texture.Height)
-                throw new InvalidDataException($"{Path.GetFileName(listFile)}: sprite '{s.Name}' {rect} lies outside the {texture.Width}x{texture.Height} picture");
+                throw new InvalidDataException($"{listName}: sprite '{s.Name}' {rect} lies outside the {texture.Width}x{texture.Height} picture");
             atlas.Add(s.Name, Sprite.Create(texture, rect, new Vector2(s.PivotX, s.PivotY), s.PixelsPerUnit ?? list.PixelsPerUnit));
         }
         return atlas;
