@@ -16,6 +16,11 @@ internal static unsafe class Gpu
     static readonly Stack<Rect[]> outerClips = new();
     static TargetState current;
     static int liveTextures;
+    static long blits, batches, targetSwitches;
+    // The triangle batches' own vertex array and buffer, grown as batches need.
+    static uint batchArray, batchBuffer;
+    static int batchBufferBytes;
+    static readonly List<uint> batchAttributes = [];
 
     public static int LiveTextures => liveTextures;
 
@@ -39,6 +44,10 @@ internal static unsafe class Gpu
     public static void DeviceCreated()
     {
         glThread = Environment.CurrentManagedThreadId;
+        blits = batches = targetSwitches = 0;
+        batchArray = batchBuffer = 0;
+        batchBufferBytes = 0;
+        batchAttributes.Clear();
         targets.Clear();
         clips.Clear();
         outerClips.Clear();
@@ -61,6 +70,10 @@ internal static unsafe class Gpu
     public static void DeviceClosing()
     {
         Collect();
+        if (batchBuffer != 0) Rlgl.UnloadVertexBuffer(batchBuffer);
+        if (batchArray != 0) Rlgl.UnloadVertexArray(batchArray);
+        batchArray = batchBuffer = 0;
+        batchBufferBytes = 0;
         ShaderCache.Forget();
         liveTextures = 0;
         glThread = -1;
@@ -181,6 +194,7 @@ internal static unsafe class Gpu
     public static void PushTarget(RenderTexture? target)
     {
         Flush();
+        uint before = current.Framebuffer;
         targets.Push(current);
         outerClips.Push(clips.ToArray());
         clips.Clear();
@@ -191,13 +205,16 @@ internal static unsafe class Gpu
             target.GpuId();
             current = new TargetState(target.framebuffer, target.Width, target.Height, Ortho(0, target.Width, 0, target.Height));
         }
+        if (current.Framebuffer != before) targetSwitches++;
         Bind(current);
     }
 
     public static void PopTarget()
     {
         Flush();
+        uint before = current.Framebuffer;
         current = targets.Count > 0 ? targets.Pop() : ScreenState();
+        if (current.Framebuffer != before) targetSwitches++;
         Bind(current);
         clips.Clear();
         if (outerClips.TryPop(out var outer))
@@ -325,6 +342,76 @@ internal static unsafe class Gpu
             }
         }
         finally { PopTarget(); }
+    }
+
+    // ---- counters and triangle batches ----
+
+    public static GpuCounters Counters => new(blits, batches, targetSwitches);
+
+    public static void CountBlit() => blits++;
+
+    const int FloatType = 0x1406;
+
+    /// One draw of the vertices into the current target with the material and blend; the engine's
+    /// alpha blend is back afterwards.
+    public static void DrawBatch(Material material, BlendState blend, ReadOnlySpan<BatchVertex> vertices)
+    {
+        Flush();
+        // Making a render target's GPU side rebinds the target and its blend: do it before anything is set.
+        foreach (var texture in material.textures.Values)
+            if (EngineObject.IsAlive(texture)) texture!.GpuId();
+        // Then the blend: its change draws raylib's batch, which unbinds programs and vertex arrays.
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendFactorsSeparate(BlendState.GlFactor(blend.SourceColor), BlendState.GlFactor(blend.DestinationColor),
+            BlendState.GlFactor(blend.SourceAlpha), BlendState.GlFactor(blend.DestinationAlpha), Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        if (!ShaderCache.BindForBatch(material, Matrix4x4.Transpose(current.Projection), out var variant, out int units))
+        {
+            UseAlphaBlend();
+            return;
+        }
+        try
+        {
+            int bytes = vertices.Length * BatchVertex.Stride;
+            if (batchArray == 0) batchArray = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(batchArray);
+            fixed (BatchVertex* data = vertices)
+            {
+                if (bytes > batchBufferBytes)
+                {
+                    if (batchBuffer != 0) Rlgl.UnloadVertexBuffer(batchBuffer);
+                    batchBufferBytes = Math.Max(bytes, 2 * batchBufferBytes);
+                    batchBuffer = Rlgl.LoadVertexBuffer(null, batchBufferBytes, true);
+                }
+                Rlgl.EnableVertexBuffer(batchBuffer);
+                Rlgl.UpdateVertexBuffer(batchBuffer, data, bytes, 0);
+            }
+            // Attribute places differ between programs: set them for this one, and turn off what the last one used.
+            foreach (var a in batchAttributes) Rlgl.DisableVertexAttribute(a);
+            batchAttributes.Clear();
+            Attribute(variant, "vertexPosition", 2, 0);
+            Attribute(variant, "vertexTexCoord", 2, 8);
+            Attribute(variant, "vertexColor", 4, 16);
+            Attribute(variant, "vertexData", 4, 32);
+            Rlgl.DrawVertexArray(0, vertices.Length);
+            batches++;
+        }
+        finally
+        {
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableVertexBuffer();
+            ShaderCache.UnbindBatch(units);
+            UseAlphaBlend();
+        }
+    }
+
+    static void Attribute(ShaderVariant variant, string name, int size, int offset)
+    {
+        int location = variant.AttributeLocation(name);
+        if (location < 0) return;
+        Rlgl.EnableVertexAttribute((uint)location);
+        Rlgl.SetVertexAttribute((uint)location, size, FloatType, false, BatchVertex.Stride, offset);
+        batchAttributes.Add((uint)location);
     }
 
     // ---- shaders ----

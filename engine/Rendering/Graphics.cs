@@ -47,6 +47,7 @@ public static class Graphics
             Rlgl.Color4ub(255, 255, 255, 255);
             Vertex(0, 0); Vertex(1, 0); Vertex(1, 1); Vertex(0, 1);
             Draw.End(custom);
+            Gpu.CountBlit();
         }
         finally
         {
@@ -56,6 +57,26 @@ public static class Graphics
             Gpu.PopTarget();
         }
     }
+
+    /// Draws triangles (every three vertices one) into target in one pass, through the material's
+    /// shader with the blend chosen for this draw, outside any camera: positions are the target's
+    /// pixels from its bottom-left corner. Every texture property of the material is bound ("_MainTex"
+    /// too, when the shader has it); "_ScreenParams" holds the target's size. Later triangles blend
+    /// over earlier ones, so overlapping ones compose in order without reading the target.
+    public static void DrawTriangles(RenderTexture target, Material material, BlendState blend, ReadOnlySpan<BatchVertex> vertices)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(material);
+        if (vertices.Length % 3 != 0) throw new ArgumentException($"{vertices.Length} vertices do not make whole triangles", nameof(vertices));
+        if (!Gpu.CheckThread("Graphics.DrawTriangles") || vertices.IsEmpty) return;
+        if (!EngineObject.IsAlive(target)) { Log.Warning("triangles into a destroyed render texture skipped"); return; }
+        Gpu.PushTarget(target);
+        try { Gpu.DrawBatch(material, blend, vertices); }
+        finally { Gpu.PopTarget(); }
+    }
+
+    /// What the engine has drawn so far (see <see cref="GpuCounters"/>); zero without a GL device.
+    public static GpuCounters Counters => Gpu.Counters;
 
     /// GL textures and render targets alive now (GPU memory held by textures); 0 without a GL device.
     public static int LiveGpuTextures => Gpu.LiveTextures;

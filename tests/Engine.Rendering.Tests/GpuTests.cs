@@ -7,7 +7,7 @@ namespace Engine.Rendering.Tests;
 /// Rendering on the GPU: draw or blit into render textures, read back, compare with the CPU.
 public sealed class GpuTests
 {
-    static Color32[] ReadBack(RenderTexture rt)
+    internal static Color32[] ReadBack(RenderTexture rt)
     {
         var copy = new Texture2D(rt.Width, rt.Height);
         RenderTexture.Active = rt;

@@ -6,18 +6,29 @@ using Karvo.Framework;
 
 /// The colouring canvas. SetupCanvas labels the page's closed areas, snapshots the region mask and
 /// the blank canvas (page over background) through the snapshot camera, and copies the blank canvas
-/// into the render texture the full-screen quad shows. Touches then become brush stamps: each
-/// stamp is a blit of the stamp material from one work texture into the other, and the newest
-/// result is copied onto the canvas once per frame, before the cameras render.
+/// into the render texture the full-screen quad shows. Touches then become brush stamps, which
+/// wait as quads (corners turned on the CPU, per-stamp values on the vertices) until the frame's
+/// commit before the cameras render: then all of them are drawn in one batch into the work
+/// texture, the GPU's blending composing them in order, and the rectangle they touched is copied
+/// onto the canvas. A brush change draws the waiting stamps first, with the brush they were made with.
 ///
-/// Stamps are limited to their footprint: every texture keeps the rectangle where it lags behind
-/// the newest painting, a stamp first brings its target up to date there, and the frame's commit
-/// copies only the rectangle the frame's stamps touched. The pixels are those of full-canvas blits.
+/// The sequential path (<see cref="SequentialStamps"/>) makes each stamp a blit of the stamp
+/// material from one work texture into the other, limited to its footprint: every texture keeps the
+/// rectangle where it lags behind the newest painting, and a stamp first brings its target up to
+/// date there. It is the reference the batch is measured against.
 ///
 /// Stamp spacing: strokes place a stamp every maxDistancePoint x 10 x the brush's size in screen
 /// pixels (Brush.Scale x screen height), and never closer than one pixel.
 public class KarvoPainter : KarvoBehaviour, ITouchable
 {
+    /// The shader of the batched stamps; the stamp material's properties and keywords are copied onto it.
+    public const string BatchShaderName = "Paint/Stamps";
+
+    // The eraser mixes towards the blank canvas, alpha too; alpha-only keeps the colour. Both weigh the
+    // target by 1 - k from the shader's second output, where the written alpha is not k.
+    static readonly BlendState EraserBlend = new(BlendFactor.Source1Alpha, BlendFactor.OneMinusSource1Alpha, BlendFactor.One, BlendFactor.OneMinusSource1Alpha);
+    static readonly BlendState AlphaOnlyBlend = new(BlendFactor.Zero, BlendFactor.One, BlendFactor.One, BlendFactor.OneMinusSource1Alpha);
+
     /// The bucket stamp is opaque within this fraction of its width (see the bucket brush texture);
     /// the bucket is scaled so that this core covers the whole canvas from any tap point.
     public const float BucketCoreDiameter = 0.8f;
@@ -69,6 +80,12 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
     // Where each texture lags behind the newest painting (empty: up to date).
     PixelRect staleCanvas, staleBuffer, staleBuffer2;
 
+    // The frame's waiting stamps, six vertices each, drawn into _textureBuffer at the commit.
+    BatchVertex[] stampVertices = new BatchVertex[6 * 64];
+    int stampVertexCount;
+    Material? batchMaterial;
+    bool batchUnavailable;
+
     public Texture2D? FullScreenMaskTexture { get; private set; }
     public Texture2D? TextureDraw { get; private set; }
     public bool DontUnregisterOnLoad => false;
@@ -81,6 +98,10 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
 
     /// Every stamp and commit covers the whole canvas (the plain form footprints must match).
     internal bool FullCanvasStamps { get; set; }
+
+    /// One blit per stamp instead of the frame's batch: the reference the batch must match (tests,
+    /// benchmarks). Set it before the first stamp.
+    internal bool SequentialStamps { get; set; }
 
     internal int StampCount { get; private set; }
     internal int CommitCount { get; private set; }
@@ -106,6 +127,8 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
         callbackAdded = false;
         ReleasePainter();
         ReleasePage();
+        if (batchMaterial is not null) DestroyImmediate(batchMaterial);
+        batchMaterial = null;
     }
 
     /// Touches come through the input manager: priority 0, swallowing the touches it accepts.
@@ -264,6 +287,7 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
         RenderTexture.ReleaseTemporary(_textureBuffer);
         RenderTexture.ReleaseTemporary(_textureBuffer2);
         _objectRenderTexture = _textureBuffer = _textureBuffer2 = null;
+        stampVertexCount = 0;
         renderPending = false;
         currentlyDrawing = false;
         strokeFinger = -1;
@@ -290,6 +314,7 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
             currentlyDrawing = false;
             strokeFinger = -1;
         }
+        DrawWaitingStamps();
         Brush.PaintType = paintType;
         Brush.ColorType = colorType;
         Brush.TextureBrush = tex;
@@ -444,22 +469,84 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
     public virtual void Paint(KarvoBrush brush, Vector2 uv)
     {
         if (PaintMainMaterial is null || _objectRenderTexture is null || _textureBuffer is null || _textureBuffer2 is null) return;
-        PaintMainMaterial.SetFloat(_shaderID.brushRotatePropertyID, RandomSource.Range(0, 360));
+        float rotation = RandomSource.Range(0, 360);
+        PaintMainMaterial.SetFloat(_shaderID.brushRotatePropertyID, rotation);
         PaintMainMaterial.SetVector(_shaderID.paintUVPropertyID, new Vector4(uv.X, uv.Y, 0, 0));
         StampCount++;
+        var scale = PaintMainMaterial.GetVector(_shaderID.brushScalePropertyID);
         var footprint = FullCanvasStamps
             ? new PixelRect(0, 0, _textureBuffer.Width, _textureBuffer.Height)
-            : Footprint(uv, PaintMainMaterial.GetVector(_shaderID.brushScalePropertyID), _textureBuffer.Width, _textureBuffer.Height);
-        Texture source = renderPending ? _textureBuffer2 : _objectRenderTexture;
+            : Footprint(uv, scale, _textureBuffer.Width, _textureBuffer.Height);
+        staleCanvas = staleCanvas.Union(footprint);
+        if (SequentialStamps || BatchMaterial() is null) BlitStamp(footprint);
+        else if (!footprint.IsEmpty) QueueStamp(uv, scale, rotation);
+        renderPending = true;
+    }
+
+    void BlitStamp(PixelRect footprint)
+    {
+        Texture source = renderPending ? _textureBuffer2! : _objectRenderTexture!;
         // Bring the target up to date where it lags, then stamp only the footprint.
-        if (!staleBuffer.IsEmpty) Graphics.Blit(source, _textureBuffer, null, staleBuffer.ToRect());
-        if (!footprint.IsEmpty) Graphics.Blit(source, _textureBuffer, PaintMainMaterial, footprint.ToRect());
+        if (!staleBuffer.IsEmpty) Graphics.Blit(source, _textureBuffer!, null, staleBuffer.ToRect());
+        if (!footprint.IsEmpty) Graphics.Blit(source, _textureBuffer!, PaintMainMaterial, footprint.ToRect());
         staleBuffer = PixelRect.Empty;
         staleBuffer2 = staleBuffer2.Union(footprint);
-        staleCanvas = staleCanvas.Union(footprint);
-        renderPending = true;
         (_textureBuffer, _textureBuffer2) = (_textureBuffer2, _textureBuffer);
         (staleBuffer, staleBuffer2) = (staleBuffer2, staleBuffer);
+    }
+
+    /// The stamp's quad in work-texture pixels: the stamp shape's square centred at uv, sized by the
+    /// brush scale and turned by rotation degrees, as the sequential shader places it.
+    void QueueStamp(Vector2 uv, Vector4 scale, float rotation)
+    {
+        int w = _textureBuffer!.Width, h = _textureBuffer.Height;
+        var centre = new Vector2(uv.X * w, uv.Y * h);
+        var size = new Vector2(scale.X * w, scale.Y * h);
+        float a = rotation * MathF.PI / 180f, c = MathF.Cos(a), sn = MathF.Sin(a);
+        var colour = PaintMainMaterial!.GetColor(_shaderID.brushColorPropertyID);
+        var data = new Vector4(PaintMainMaterial.GetFloat(_shaderID.maskMinPropertyID), PaintMainMaterial.GetFloat(_shaderID.maskMaxPropertyID), 0, 0);
+        var rgba = new Vector4(colour.R, colour.G, colour.B, colour.A);
+        BatchVertex Corner(float px, float py)
+        {
+            // The shader turns screen offsets into stamp coordinates by this rotation; corners go back by its transpose.
+            float qx = px - 0.5f, qy = py - 0.5f;
+            var local = new Vector2(c * qx - sn * qy, sn * qx + c * qy);
+            return new BatchVertex(centre + local * size, new Vector2(px, py), rgba, data);
+        }
+        if (stampVertexCount + 6 > stampVertices.Length) Array.Resize(ref stampVertices, stampVertices.Length * 2);
+        var v00 = Corner(0, 0); var v10 = Corner(1, 0); var v11 = Corner(1, 1); var v01 = Corner(0, 1);
+        var span = stampVertices.AsSpan(stampVertexCount, 6);
+        span[0] = v00; span[1] = v10; span[2] = v11;
+        span[3] = v00; span[4] = v11; span[5] = v01;
+        stampVertexCount += 6;
+    }
+
+    /// The batched stamps' material, made at first use; none (the sequential path then) without its shader.
+    Material? BatchMaterial()
+    {
+        if (batchMaterial is not null || batchUnavailable) return batchMaterial;
+        var shader = Shader.Find(BatchShaderName);
+        if (shader is null)
+        {
+            batchUnavailable = true;
+            Log.Warning($"'{Name}' paints one blit per stamp: the batch shader '{BatchShaderName}' is missing");
+            return null;
+        }
+        return batchMaterial = new Material(shader) { Name = "Paint stamp batch" };
+    }
+
+    /// Draws the waiting stamps into the work texture in one pass, with the stamp material as it is now.
+    void DrawWaitingStamps()
+    {
+        if (stampVertexCount == 0) return;
+        int count = stampVertexCount;
+        stampVertexCount = 0;
+        if (_textureBuffer is null || PaintMainMaterial is null || batchMaterial is null) return;
+        batchMaterial.CopyPropertiesFrom(PaintMainMaterial);
+        var blend = PaintMainMaterial.GetFloat(_shaderID.maskIsEraserID) > 0.5f ? EraserBlend
+            : PaintMainMaterial.IsKeywordEnabled(KarvoBrush.COLOR_BLEND_ALPHA_ONLY) ? AlphaOnlyBlend
+            : BlendState.Alpha;
+        Graphics.DrawTriangles(_textureBuffer, batchMaterial, blend, stampVertices.AsSpan(0, count));
     }
 
     /// Canvas pixels a stamp can change: its square turned any way, plus a pixel of margin.
@@ -476,8 +563,11 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
     {
         if (!renderPending) return;
         renderPending = false;
-        if (_objectRenderTexture is null || _textureBuffer2 is null) return;
-        if (!staleCanvas.IsEmpty) Graphics.Blit(_textureBuffer2, _objectRenderTexture, null, staleCanvas.ToRect());
+        if (_objectRenderTexture is null || _textureBuffer is null || _textureBuffer2 is null) return;
+        // The batch paints into the work texture that mirrors the canvas; the sequential path's newest is the other.
+        DrawWaitingStamps();
+        var newest = SequentialStamps || batchMaterial is null ? _textureBuffer2 : _textureBuffer;
+        if (!staleCanvas.IsEmpty) Graphics.Blit(newest, _objectRenderTexture, null, staleCanvas.ToRect());
         staleCanvas = PixelRect.Empty;
         CommitCount++;
     }
