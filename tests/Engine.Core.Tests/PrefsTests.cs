@@ -53,6 +53,35 @@ public sealed class PrefsTests : IDisposable
         Assert.Single(Directory.GetFiles(dataPath));
     }
 
+    /// The id of a process that has run and ended.
+    static int EndedProcessId()
+    {
+        using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("true") { UseShellExecute = false })!;
+        p.WaitForExit();
+        return p.Id;
+    }
+
+    [Fact]
+    public void The_start_removes_the_temporary_files_of_writes_whose_process_has_ended_and_nothing_else()
+    {
+        int ended = EndedProcessId();
+        var saves = Directory.CreateDirectory(Path.Combine(dataPath, "saves")).FullName;
+        string[] stale = [Path.Combine(dataPath, $".prefs.json.{ended}.tmp"), Path.Combine(saves, $".page 3.bytes.{ended}.tmp")];
+        string[] kept =
+        [
+            Path.Combine(dataPath, $".prefs.json.{Environment.ProcessId}.tmp"),   // a running process may be mid-write
+            Path.Combine(dataPath, $"prefs.json.{ended}.tmp"),                    // not the temporary-file form
+            Path.Combine(dataPath, ".notes.tmp"),
+            Path.Combine(dataPath, $".prefs.json.{ended}x.tmp"),
+            Path.Combine(dataPath, Prefs.FileName),
+        ];
+        foreach (var f in stale.Concat(kept)) File.WriteAllText(f, "{}");
+        Restart();
+
+        Assert.All(stale, f => Assert.False(File.Exists(f), f));
+        Assert.All(kept, f => Assert.True(File.Exists(f), f));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]

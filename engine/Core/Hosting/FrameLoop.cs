@@ -28,6 +28,7 @@ public sealed class FrameLoop
         Log.Reset();
         Runtime.Reset(time);
         App.Reset(dataPath);
+        AtomicFile.RemoveStaleTemporaryFiles(App.PersistentDataPath);
         Screen.Reset(width, height);
         Prefs.Reset();
         InputHost.Reset();
