@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -97,7 +96,7 @@ public static class Prefs
                 {
                     "s" => v.GetValue<string>(),
                     "i" => v.GetValue<int>(),
-                    "f" => v.GetValue<float>(),
+                    "f" => Finite(key, v.GetValue<float>()),
                     _ => throw new JsonException($"key '{key}' has the unknown type '{kind}'"),
                 };
             }
@@ -105,13 +104,15 @@ public static class Prefs
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException or IOException)
         {
-            var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(path, aside, overwrite: true); }
-            catch (IOException) { aside = "(could not be moved)"; }
+            var aside = AsideFile.MoveAside(path) ?? "(could not be moved)";
             Log.Error($"preferences file '{path}' is corrupt ({e.Message}); kept as '{aside}', starting with empty preferences");
             return [];
         }
     }
+
+    // A number beyond float's range reads as infinity; the file never holds one, so it was damaged.
+    static float Finite(string key, float value) =>
+        float.IsFinite(value) ? value : throw new JsonException($"key '{key}' holds a number out of range");
 
     /// Forgets the loaded values; the next read loads the file of the current data folder.
     internal static void Reset()

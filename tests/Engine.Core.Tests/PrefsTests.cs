@@ -89,6 +89,9 @@ public sealed class PrefsTests : IDisposable
     [InlineData("{\"name\": {\"s\": null}}")]
     [InlineData("{\"level\": {\"i\": 1}, \"level\": {\"i\": 2}}")]
     [InlineData("{\"level\": {\"i\": \"one\"}}")]
+    [InlineData("{\"level\": {\"f\": 1e39}}")]    // beyond float: would read as infinity
+    [InlineData("{\"level\": {\"f\": -1e39}}")]
+    [InlineData("{\"level\": {\"f\": 1e400}}")]   // beyond double too
     public void A_corrupt_file_is_kept_aside_and_reported_and_the_app_starts_empty(string content)
     {
         File.WriteAllText(Path.Combine(dataPath, Prefs.FileName), content);
@@ -100,5 +103,35 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(content, File.ReadAllText(aside));
         Prefs.SetInt("level", 4);
         Assert.True(Prefs.Save());
+    }
+
+    [Fact]
+    public void Corrupt_files_moved_aside_in_the_same_second_each_keep_their_own_name()
+    {
+        var file = Path.Combine(dataPath, Prefs.FileName);
+        var now = new DateTime(2026, 3, 14, 9, 26, 53, DateTimeKind.Utc);
+        var names = new List<string?>();
+        for (int i = 0; i < 3; i++)
+        {
+            File.WriteAllText(file, "broken " + i);
+            names.Add(AsideFile.MoveAside(file, now));
+        }
+
+        Assert.Equal(["prefs.json.corrupt-20260314092653", "prefs.json.corrupt-20260314092653-2", "prefs.json.corrupt-20260314092653-3"], names.Select(Path.GetFileName));
+        for (int i = 0; i < 3; i++) Assert.Equal("broken " + i, File.ReadAllText(names[i]!));
+        Assert.False(File.Exists(file));
+    }
+
+    [Fact]
+    public void Two_corrupt_preference_files_in_a_row_are_both_kept()
+    {
+        foreach (var content in new[] { "{ first", "{ second" })
+        {
+            File.WriteAllText(Path.Combine(dataPath, Prefs.FileName), content);
+            Restart();
+            Assert.False(Prefs.HasKey("level"));
+        }
+        var kept = Directory.GetFiles(dataPath, "prefs.json.corrupt-*").Select(File.ReadAllText).Order().ToList();
+        Assert.Equal(["{ first", "{ second"], kept);
     }
 }
