@@ -38,6 +38,7 @@ static int ProbeGl()
 
 static int Run(Options options)
 {
+    using var signals = new QuitSignals();
     RenderingSetup.RegisterLoaders();
     GraphicsDevice.OpenWindow(options.Width, options.Height, App.ProductName, resizable: true);
     var host = new WindowHost(options.Screenshot);
@@ -59,6 +60,11 @@ static int Run(Options options)
 
     for (int frame = 1; ; frame++)
     {
+        if (signals.Take() is { } signal)
+        {
+            Log.Info($"{signal} received: quitting as a window close does");
+            App.Quit();
+        }
         host.LastFrame = options.Frames > 0 && frame >= options.Frames;
         loop.RunFrame();
         if (host.LastFrame || loop.QuitRequested) break;

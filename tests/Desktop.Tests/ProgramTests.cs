@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using StbImageSharp;
 
 namespace Desktop.Tests;
@@ -14,18 +13,10 @@ public sealed class ProgramTests : IDisposable
 
     (int Code, string Output) Run(Dictionary<string, string?> environment, params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tessaly.dll"));
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["TESSALY_DATA"] = Path.Combine(folder, "data");
-        foreach (var (k, v) in environment)
-            if (v is null) info.Environment.Remove(k);
-            else info.Environment[k] = v;
-        using var p = Process.Start(info)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("the program did not end"); }
-        return (p.ExitCode, stdout.Result + stderr.Result);
+        var info = Child.Info("dotnet", [Path.Combine(AppContext.BaseDirectory, "Tessaly.dll"), .. args],
+            new Dictionary<string, string?>(environment) { ["TESSALY_DATA"] = environment.GetValueOrDefault("TESSALY_DATA", Path.Combine(folder, "data")) });
+        var result = Child.Run(info);
+        return (result.Code, result.Output);
     }
 
     [DisplayFact]
@@ -74,9 +65,11 @@ public sealed class ProgramTests : IDisposable
 /// A test that opens windows; skipped, saying why, only when there is no display at all.
 public sealed class DisplayFactAttribute : FactAttribute
 {
+    internal const string NoDisplay = "no display: the window tests need X (tools/test.sh starts Xvfb)";
+
     public DisplayFactAttribute()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "no display: the window tests need X (tools/test.sh starts Xvfb)";
+            Skip = NoDisplay;
     }
 }
