@@ -3,17 +3,23 @@ using System.Diagnostics;
 namespace Tessaly.Desktop;
 
 /// Whether a window can open here. Raylib ends the process inside window creation when there is no
-/// display or no OpenGL 3.3, so both are checked first: the display from the environment, GL by a
+/// display or no OpenGL 3.3, so both are checked first: the display by connecting to it, GL by a
 /// child process of this program that opens a hidden window.
 static class DisplayCheck
 {
     public const string NoDisplay = "no display: run under a desktop session or xvfb-run (xvfb-run -a dotnet run --project desktop)";
     public const string NoGl = "no OpenGL 3.3: install Mesa's GL drivers (apt-get install libgl1 libglx-mesa0 libgl1-mesa-dri) or use a machine whose GPU has OpenGL 3.3";
 
+    public static string NoServer(string display) =>
+        $"cannot open display '{display}': no X server answers there; start one or run under xvfb-run (xvfb-run -a dotnet run --project desktop)";
+
     /// One line saying what is missing and how to fix it, or none.
     public static string? Problem(Func<string, string?> environment)
     {
-        if (string.IsNullOrEmpty(environment("DISPLAY")) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return NoDisplay;
+        var display = environment("DISPLAY");
+        if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return NoDisplay;
+        // The window opens through X: a name with no server behind it would fail the GL check below.
+        if (!string.IsNullOrEmpty(display) && X11.CanOpen(display) == false) return NoServer(display);
         return ProbeGl() ? null : NoGl;
     }
 

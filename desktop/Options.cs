@@ -13,10 +13,12 @@ public sealed record Options
     /// 0: until the window is closed.
     public int Frames { get; init; }
     public string? Screenshot { get; init; }
+    /// Print the usage and exit.
+    public bool Help { get; init; }
     /// Internal: open a hidden window, report the GL version, exit.
     public bool ProbeGl { get; init; }
 
-    public const string Usage = "usage: Tessaly [--size WxH] [--data DIR] [--safe-area LEFT,BOTTOM,RIGHT,TOP] [--frames N] [--screenshot FILE]";
+    public const string Usage = "usage: Tessaly [--help] [--size WxH] [--data DIR] [--safe-area LEFT,BOTTOM,RIGHT,TOP] [--frames N] [--screenshot FILE]";
 
     /// The options, or an error line naming the bad argument.
     public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -26,6 +28,7 @@ public sealed record Options
         {
             string arg = args[i];
             if (arg == "--probe-gl") { o = o with { ProbeGl = true }; continue; }
+            if (arg is "--help" or "-h") return (new Options { Help = true }, null);
             if (arg is not ("--size" or "--data" or "--safe-area" or "--frames" or "--screenshot"))
                 return (null, $"unknown option '{arg}'");
             if (i + 1 >= args.Count) return (null, $"{arg} needs a value");

@@ -16,6 +16,12 @@ if (options is null)
     return 1;
 }
 
+if (options.Help)
+{
+    Console.WriteLine(Options.Usage);
+    return 0;
+}
+
 if (options.ProbeGl) return ProbeGl();
 
 if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)

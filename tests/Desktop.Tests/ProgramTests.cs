@@ -39,6 +39,14 @@ public sealed class ProgramTests : IDisposable
     public void Without_a_display_it_says_so_and_exits_2() =>
         ExitsWithOneLine(new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "no display: run under a desktop session or xvfb-run");
 
+    [Fact]
+    public void A_display_with_no_server_is_named_and_exits_2()
+    {
+        // A display number no server holds (its socket is absent).
+        var number = Enumerable.Range(700, 200).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        ExitsWithOneLine(new() { ["DISPLAY"] = $":{number}" }, $"cannot open display ':{number}'");
+    }
+
     [DisplayFact]
     public void Without_GL_3_3_it_says_so_and_exits_2() =>
         // A driver that offers only GL 2.1; raylib would end the process inside window creation.
@@ -50,6 +58,18 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(2, code);
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(says, line);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_prints_the_usage_and_exits_0(string option)
+    {
+        // No display is needed to ask for help.
+        var result = Child.Run(Child.Info("dotnet", [Path.Combine(AppContext.BaseDirectory, "Tessaly.dll"), "--size", "640x360", option], new Dictionary<string, string?> { ["DISPLAY"] = null }));
+        Assert.Equal(0, result.Code);
+        Assert.StartsWith("usage: Tessaly [--help]", result.Stdout);
+        Assert.Equal("", result.Stderr);
     }
 
     [Fact]
