@@ -46,11 +46,13 @@ public class Text : Graphic, ILayoutElement
     public TextLayout CurrentLayout() =>
         Layout(horizontalOverflow == HorizontalWrap.Wrap ? RectTransform.Rect.Width : float.PositiveInfinity);
 
-    /// The size the text takes when wrapped at most at maxWidth, capped at maxHeight.
+    /// The size the text asks for within the limits: its unwrapped width up to maxWidth (a text that
+    /// must wrap takes the whole width), and its height when wrapped at that width, up to maxHeight.
     public Vector2 GetPreferredValues(float maxWidth, float maxHeight)
     {
-        var size = Layout(maxWidth).Size;
-        return new Vector2(Math.Min(size.X, maxWidth), Math.Min(size.Y, maxHeight));
+        float width = Math.Min(Layout(float.PositiveInfinity).Size.X, maxWidth);
+        float height = Layout(maxWidth).Size.Y;
+        return new Vector2(width, Math.Min(height, maxHeight));
     }
 
     public float MinWidth => 0;
