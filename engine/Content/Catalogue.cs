@@ -66,6 +66,9 @@ public static class Catalogue
         return true;
     }
 
+    /// Whether the object is a live instance made by <see cref="InstantiateAsync"/> and not yet released.
+    public static bool IsInstance(SceneObject? instance) => instance is not null && instances.Contains(instance);
+
     /// Completes at the end of this frame; an await resumes in the next one.
     public static Task NextFrame()
     {

@@ -162,10 +162,12 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         var viewBounds = ViewBounds();
         if (contentBounds != prevContentBounds || viewBounds != prevViewBounds || content!.AnchoredPosition != prevPosition)
         {
-            prevContentBounds = contentBounds;
-            prevViewBounds = viewBounds;
-            prevPosition = content!.AnchoredPosition;
             OnValueChanged.Invoke(NormalizedPosition);
+            // What the listeners moved (a recycling list shifting its content) is neither reported
+            // again nor taken for the finger's velocity.
+            prevContentBounds = ContentBounds();
+            prevViewBounds = ViewBounds();
+            prevPosition = content!.AnchoredPosition;
         }
     }
 

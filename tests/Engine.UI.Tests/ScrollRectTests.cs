@@ -88,4 +88,35 @@ public sealed class ScrollRectTests
         scroll.HorizontalNormalizedPosition = 0.5f;
         Assert.Equal(-800, content.AnchoredPosition.X, 2);
     }
+
+    [Fact]
+    public void A_listener_that_shifts_the_content_during_a_drag_is_neither_reported_again_nor_taken_for_speed()
+    {
+        using var ui = new UIFixture();
+        var (scroll, content, _) = View(ui);
+        scroll.Movement = ScrollRect.MovementType.Unrestricted;
+        int calls = 0;
+        bool shifted = false;
+        scroll.OnValueChanged.AddListener(_ =>
+        {
+            calls++;
+            if (shifted || content.AnchoredPosition.X > -30) return;
+            // As a recycling list does: move the content and the drag's start together.
+            shifted = true;
+            content.AnchoredPosition += new Vector2(500, 0);
+            scroll.DragStartContentPosition += new Vector2(500, 0);
+        });
+
+        var start = ui.Screen(Vector2.Zero);
+        ui.Host.Input.Press(0, start);
+        for (int i = 1; i <= 6; i++) ui.Host.Input.Move(0, start - new Vector2(10 * i, 0));
+        ui.Host.Step(7);
+        Assert.True(shifted);
+        // The finger moved 50 units left after the drag began: the content follows it, 500 further on.
+        Assert.Equal(450, content.AnchoredPosition.X, 3);
+        Assert.InRange(scroll.Velocity.X, -2000, 0);
+        int seen = calls;
+        ui.Host.Step(2);
+        Assert.Equal(seen, calls);
+    }
 }
