@@ -19,6 +19,7 @@ public sealed class ShowcasePage : BasePageController
         NextButton?.OnClick.AddListener(GoNext);
         if (InputManager.Instance is { } input) input.onBackButton += GoBack;
         StartRoutine(StartMusic());
+        Log.Info($"showcase: page '{Scenes.ActiveScene.Name}' is ready");
     }
 
     // The sound manager plays nothing by itself: the scene controllers start the music.

@@ -5,16 +5,16 @@ namespace Desktop.Tests;
 /// The built program, run as a child process, as a user or CI runs it.
 public sealed class ProgramTests : IDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "tessaly-run-" + Guid.NewGuid().ToString("N"));
+    readonly TempFolder temp = new();
 
-    public ProgramTests() => Directory.CreateDirectory(folder);
+    string Folder => temp.Path;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     (int Code, string Output) Run(Dictionary<string, string?> environment, params string[] args)
     {
         var info = Child.Info("dotnet", [Path.Combine(AppContext.BaseDirectory, "Tessaly.dll"), .. args],
-            new Dictionary<string, string?>(environment) { ["TESSALY_DATA"] = environment.GetValueOrDefault("TESSALY_DATA", Path.Combine(folder, "data")) });
+            new Dictionary<string, string?>(environment) { ["TESSALY_DATA"] = environment.GetValueOrDefault("TESSALY_DATA", Path.Combine(Folder, "data")) });
         var result = Child.Run(info);
         return (result.Code, result.Output);
     }
@@ -22,7 +22,7 @@ public sealed class ProgramTests : IDisposable
     [DisplayFact]
     public void It_runs_60_frames_and_writes_a_screenshot_of_the_window()
     {
-        var shot = Path.Combine(folder, "shots", "out.png");
+        var shot = Path.Combine(Folder, "shots", "out.png");
         var (code, output) = Run([], "--size", "640x360", "--frames", "60", "--screenshot", shot);
         Assert.True(code == 0, output);
         var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlueAlpha);
@@ -32,7 +32,7 @@ public sealed class ProgramTests : IDisposable
         Assert.True(distinct > 10, $"the screenshot has only {distinct} colours");
         Assert.DoesNotContain(Enumerable.Range(0, 1000), i => image.Data[i * 4] == 0 && image.Data[i * 4 + 1] == 0 && image.Data[i * 4 + 2] == 0);
         // The run's log is kept in the data folder.
-        Assert.Contains("framework started; managers created:", File.ReadAllText(Path.Combine(folder, "data", "tessaly.log")));
+        Assert.Contains("framework started; managers created:", File.ReadAllText(Path.Combine(Folder, "data", "tessaly.log")));
     }
 
     [Fact]

@@ -1,0 +1,36 @@
+namespace Desktop.Tests;
+
+/// Taps as a touchpad or a quick finger sends them, press and release together, through the real
+/// window: the X server's test input (xdotool) reaches the page's back key and its button.
+public sealed class QuickTapTests : IDisposable
+{
+    readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    [DisplayFact]
+    public void A_quick_key_tap_and_a_quick_click_reach_the_page()
+    {
+        using var program = new RunningProgram(temp.Path, "--size", "640x360");
+        Assert.True(program.WaitFor("showcase: page 'ShowcaseOcean' is ready"), program.Output);
+        var window = Xdotool("search", "--sync", "--name", "^Tessaly$").Split('\n')[0];
+        // The button's centre: 210 reference pixels up from the bottom middle, a third of the reference size here.
+        Xdotool("mousemove", "--window", window, "320", "290");
+
+        Xdotool("key", "Escape");
+        Assert.True(program.WaitFor("back on the first page: nothing before it"), program.Output);
+
+        Xdotool("click", "1");
+        Assert.True(program.WaitFor("showcase: to 'ShowcaseFarm'"), program.Output);
+
+        program.Signal(15);
+        Assert.Equal(0, program.WaitForExit());
+    }
+
+    static string Xdotool(params string[] args)
+    {
+        var result = Child.Run(Child.Info("xdotool", args), 30_000);
+        Assert.True(result.Code == 0, $"xdotool {string.Join(' ', args)}: {result.Output}");
+        return result.Stdout.Trim();
+    }
+}
