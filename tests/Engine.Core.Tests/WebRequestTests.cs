@@ -2,6 +2,8 @@ using System.Collections;
 using System.Net;
 using Engine.Hosting;
 using Engine.Net;
+using Microsoft.AspNetCore.Http;
+using Tessaly.TestSupport;
 using WebRequest = Engine.Net.WebRequest;
 
 namespace Engine.Tests;
@@ -104,5 +106,114 @@ public sealed class WebRequestTests : IDisposable
         Assert.True(host.StepUntil(() => caller.Result is not null, maxFrames: 2000));
         Assert.Equal("hello", caller.Result!.Text);
         Assert.Equal(Environment.CurrentManagedThreadId, caller.ThreadId);
+    }
+
+}
+
+/// Redirects and headers against a real server on loopback.
+public sealed class WebRequestServerTests : IAsyncLifetime
+{
+    HeadlessHost host = null!;
+    LoopbackServer server = null!;
+
+    // "/to?where=X&code=N" redirects with status N (302 when none); "/loop" redirects to itself;
+    // anything else answers "METHOD PATH".
+    public async Task InitializeAsync()
+    {
+        server = await LoopbackServer.StartAsync(context =>
+        {
+            var request = context.Request;
+            if (request.Path == "/to" || request.Path == "/loop")
+            {
+                context.Response.StatusCode = int.TryParse(request.Query["code"], out int code) ? code : 302;
+                context.Response.Headers.Location = request.Path == "/loop" ? "/loop" : request.Query["where"].ToString();
+                return Task.CompletedTask;
+            }
+            return context.Response.WriteAsync($"{request.Method} {request.Path}");
+        });
+        host = new HeadlessHost();
+    }
+
+    public async Task DisposeAsync()
+    {
+        host.Dispose();
+        await server.DisposeAsync();
+    }
+
+    WebResult Run(WebRequest request)
+    {
+        var task = request.SendAsync();
+        Assert.True(host.StepUntil(() => task.IsCompleted, maxFrames: 1_000_000));
+        return task.Result;
+    }
+
+    string RedirectTo(string where, int code = 302) => server.Url($"/to?code={code}&where=" + Uri.EscapeDataString(where));
+
+    [Theory]
+    [InlineData(302, "POST", "GET /end")]
+    [InlineData(303, "PUT", "GET /end")]
+    [InlineData(307, "POST", "POST /end")]
+    [InlineData(308, "PUT", "PUT /end")]
+    [InlineData(301, "GET", "GET /end")]
+    public void A_redirect_to_http_is_followed_with_the_method_the_status_asks_for(int code, string method, string landed)
+    {
+        var url = RedirectTo("/end", code);
+        var request = method switch { "POST" => WebRequest.Post(url, "{}"), "PUT" => WebRequest.Put(url, "{}"), _ => WebRequest.Get(url) };
+        var result = Run(request.SetHeader("Authorization", "apikey secret").SetHeader("X-Kid", "Mia"));
+
+        Assert.Equal(WebResultKind.Success, result.Kind);
+        Assert.Equal(landed, result.Text);
+        var first = server.Requests[0];
+        var second = server.Requests[1];
+        Assert.Equal("apikey secret", first.Headers["Authorization"]);
+        Assert.False(second.Headers.ContainsKey("Authorization"));   // not sent on after a redirect
+        Assert.Equal("Mia", second.Headers["X-Kid"]);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("data:text/plain,hello")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://127.0.0.1:{port}/pub")]
+    [InlineData("gopher://127.0.0.1:{port}/")]
+    [InlineData("loop")]
+    public void A_redirect_to_another_scheme_or_without_end_is_a_protocol_error(string where)
+    {
+        var url = where == "loop" ? server.Url("/loop") : RedirectTo(where.Replace("{port}", server.BaseAddress.Port.ToString()));
+        var result = Run(WebRequest.Get(url));
+
+        Assert.Equal(WebResultKind.ProtocolError, result.Kind);
+        Assert.Equal(302, result.StatusCode);
+        Assert.Contains("redirect not followed", result.Error);
+        Assert.Equal(where == "loop" ? 1 + WebRequest.MaximumRedirects : 1, server.Requests.Count);
+    }
+
+    [Theory]
+    [InlineData("X-Kid", "Mia\r\nX-Admin: yes")]
+    [InlineData("X-Kid", "Mia\nSet-Cookie: a=b")]
+    [InlineData("X-Kid\r\nX-Admin", "yes")]
+    [InlineData("X-Kid\r", "Mia")]
+    public void A_header_with_a_line_break_is_refused_and_nothing_is_sent(string name, string value)
+    {
+        var request = WebRequest.Get(server.Url("/echo"));
+        var e = Assert.Throws<ArgumentException>(() => request.SetHeader(name, value));
+        Assert.Contains("line break", e.Message);
+        Assert.Equal(WebResultKind.Success, Run(request).Kind);
+        Assert.DoesNotContain(server.Requests, r => r.Headers.ContainsKey("X-Admin") || r.Headers.ContainsKey("Set-Cookie") || r.Headers.ContainsKey("X-Kid"));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(86400.5f)]
+    public void A_time_out_that_is_not_finite_or_beyond_a_day_is_refused(float seconds)
+    {
+        var request = WebRequest.Get(server.Url("/echo"));
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => request.TimeoutSeconds = seconds);
+        Assert.Contains("at most 86400", e.Message);
+        Assert.Equal(30f, request.TimeoutSeconds);
+        request.TimeoutSeconds = 86400f;
+        Assert.Equal(WebResultKind.Success, Run(request).Kind);
     }
 }
