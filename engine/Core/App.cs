@@ -10,7 +10,7 @@ public enum SystemLanguage
 {
     Unknown, Arabic, Chinese, Czech, Danish, Dutch, English, Finnish, French, German, Greek, Hebrew,
     Hungarian, Indonesian, Italian, Japanese, Korean, Norwegian, Polish, Portuguese, Romanian, Russian,
-    Spanish, Swedish, Thai, Turkish, Ukrainian, Vietnamese,
+    Spanish, Swedish, Thai, Turkish, Ukrainian, Vietnamese, ChineseSimplified, ChineseTraditional,
 }
 
 /// The application: identity, folders, platform, frame rate, quit, pause/focus/quit events, links.
