@@ -203,4 +203,20 @@ public sealed class UIAnimationTests : IDisposable
         Assert.Equal(b.Y, a.Y, 2);
         Assert.Equal(b.Z, a.Z, 2);
     }
+
+    [Fact]
+    public void No_authored_animation_has_a_size_part_that_outlasts_its_total_duration()
+    {
+        var folder = Path.Combine(App.ContentPath, "Resources", "UI", "Animations");
+        var files = Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories);
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            var path = Path.GetRelativePath(Path.Combine(App.ContentPath, "Resources"), file)[..^".json".Length].Replace('\\', '/');
+            var a = Resources.Load<UIAnimation>(path)!;
+            Assert.True(!a.Size.enabled || a.Size.startDelay + a.Size.duration <= a.TotalDuration, path);
+        }
+        var press = Resources.Load<UIAnimation>("UI/Animations/ButtonPress")!;
+        Assert.Equal((0.92f, 0.08f), (press.Scale.to.X, press.Scale.duration));
+    }
 }

@@ -5,7 +5,7 @@ using Tessaly.ContentTool.Checks;
 
 namespace Tessaly.ContentTool;
 
-/// <summary>Command line: "sounds", "art", "all" generate; "check" verifies a content folder.</summary>
+/// <summary>Command line: "sounds", "ui", "art", "all" generate; "check" verifies a content folder.</summary>
 public static class Cli
 {
     public static int Run(string[] args)
@@ -19,13 +19,15 @@ public static class Cli
             {
                 case "sounds": WriteSounds(content); break;
                 case "art": WriteArt(content, cache, Option(args, "--group")); break;
+                case "ui": Switches.Write(content); break;
                 case "all":
                     WriteSounds(content);
+                    Switches.Write(content);
                     WriteArt(content, cache, null);
                     return Checker.Run(content) ? 0 : 1;
                 case "check": return Checker.Run(content) ? 0 : 1;
                 default:
-                    Console.Error.WriteLine("usage: ContentTool [all|sounds|art|check] [--group KEY] [--out DIR] [--cache DIR]");
+                    Console.Error.WriteLine("usage: ContentTool [all|sounds|ui|art|check] [--group KEY] [--out DIR] [--cache DIR]");
                     return 2;
             }
             return 0;

@@ -33,6 +33,23 @@ public static class Effects
         return Finish(mix, 0.04, 0.75);
     }
 
+    /// <summary>A finger presses a button: a soft low "tock" that falls a little.</summary>
+    public static double[] ButtonDown()
+    {
+        var mix = new Mix(Dsp.Samples(0.09), false);
+        Glide(mix, 0, 0.07, 520, 380, 0.9, harmonics: 2);
+        return Finish(mix, 0.03, 0.6);
+    }
+
+    /// <summary>A finger lets a button go: a bright rising "pip", the answer to the press.</summary>
+    public static double[] ButtonUp()
+    {
+        var mix = new Mix(Dsp.Samples(0.12), false);
+        Glide(mix, 0, 0.1, 880, 1320, 0.9, harmonics: 1);
+        Glide(mix, Dsp.Samples(0.015), 0.08, 1760, 2640, 0.15, harmonics: 1);
+        return Finish(mix, 0.04, 0.7);
+    }
+
     /// <summary>A balloon bursts: a noise crack over a low thump.</summary>
     public static double[] BalloonPop()
     {

@@ -28,6 +28,8 @@ public static class SoundBank
             yield return new($"Groups/{key}/mainTheme_{key}.wav", SoundKind.Loop, () => Music.Theme(theme));
         }
         yield return new("Resources/DefaultAssets/maintheme.wav", SoundKind.Loop, () => Music.Theme(DefaultTheme));
+        yield return new("Resources/DefaultAssets/ButtonBase/pressed.wav", SoundKind.Effect, Effects.ButtonDown);
+        yield return new("Resources/DefaultAssets/ButtonBase/released.wav", SoundKind.Effect, Effects.ButtonUp);
         yield return new("Sounds/victory.wav", SoundKind.Music, Music.Victory);
         yield return new("Sounds/Effects/pieceSnap.wav", SoundKind.Effect, Effects.Snap);
         yield return new("Sounds/Effects/pieceRelease.wav", SoundKind.Effect, Effects.Release);
