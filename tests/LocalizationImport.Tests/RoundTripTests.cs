@@ -52,8 +52,14 @@ public class RoundTripTests
 
     static void Command(Workspace work, params string[] args)
     {
+        var (code, errors) = Try(work, args);
+        Assert.True(code == 0, errors);
+    }
+
+    static (int code, string errors) Try(Workspace work, params string[] args)
+    {
         var errors = new StringWriter();
-        Assert.True(new Commands(work.Folder, new StringWriter(), errors, _ => null).Run(args).GetAwaiter().GetResult() == 0, errors.ToString());
+        return (new Commands(work.Folder, new StringWriter(), errors, _ => null).Run(args).GetAwaiter().GetResult(), errors.ToString());
     }
 
     [Fact]
@@ -116,6 +122,24 @@ public class RoundTripTests
         var type = zip.Entries[0];
         Assert.Equal(type.Length, type.CompressedLength);
         Assert.Equal("application/vnd.oasis.opendocument.spreadsheet", new StreamReader(type.Open()).ReadToEnd());
+    }
+
+    [Fact]
+    public void Write_and_dump_refuse_broken_input_and_write_nothing()
+    {
+        using var work = new Workspace();
+        var csv = work.Save("broken.csv", "key,en\nplay,\"Play"u8.ToArray());
+        var notSheet = work.Save("note.ods", "hello"u8.ToArray());
+        using var host = new Engine.Hosting.HeadlessHost();
+
+        var written = Try(work, "write", csv, work.PathOf("out.ods"));
+        var dumped = Try(work, "dump", notSheet, work.PathOf("out.csv"));
+
+        Assert.Equal((1, 1), (written.code, dumped.code));
+        Assert.Contains("localization write: a quoted field that starts at character 12 never closes", written.errors);
+        Assert.Contains("localization dump: " + notSheet + " gave no sheet", dumped.errors);
+        Assert.Single(host.Errors, e => e.Text.StartsWith("Error reading from " + notSheet));
+        Assert.Equal(["broken.csv", "note.ods"], Directory.GetFiles(work.Folder).Select(Path.GetFileName).Order());
     }
 
     [Theory]
