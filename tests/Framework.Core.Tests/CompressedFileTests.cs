@@ -28,6 +28,7 @@ public sealed class CompressedFileTests : HostTest
         { "empty", [] },
         { "binary", Noise(40000) },
         { "invalid UTF-8", [0xC3, 0x28, 0xFF, 0x00, 0x80] },
+        { "zeros deflating a thousandfold", new byte[4 << 20] },
     };
 
     [Theory]
@@ -192,6 +193,7 @@ public sealed class CompressedFileTests : HostTest
         { "checksum", z => { z[30 + 7 + 72] ^= 0xFF; return z; } },
         { "method", z => { z[8] = 12; z[30 + 7 + 72 + 3 + 10] = 12; return z; } },
         { "no entry", z => { z[z.Length - 22 - 20 - 56 + 32] = 0; return z; } },   // the Zip64 record's entry count
+        { "stored sizes disagree", z => { Put32(z, Central(z) + 24, 2); return z; } },
     };
 
     [Theory]
@@ -204,5 +206,51 @@ public sealed class CompressedFileTests : HostTest
         var e = Assert.Throws<InvalidDataException>(() => files.Read(path, out byte[] _));
         Assert.Contains("damaged", e.Message);
         if (what == "method") Assert.Contains("method 12", e.Message);
+    }
+
+    static void Put32(byte[] z, int at, uint value) => BinaryPrimitives.WriteUInt32LittleEndian(z.AsSpan(at), value);
+    static void Put64(byte[] z, int at, ulong value) => BinaryPrimitives.WriteUInt64LittleEndian(z.AsSpan(at), value);
+    static int Zip64Record(byte[] z) => z.Length - 22 - 20 - 56;
+    static int Central(byte[] z) => (int)I64(z, Zip64Record(z) + 48);
+    // The first value of the central header's Zip64 block, as a standard reader finds it.
+    static int Zip64Value(byte[] z) => Central(z) + 46 + U16(z, Central(z) + 28) + 4;
+
+    /// Sets a 32-bit field of the central header to "see the Zip64 block" and the block's value.
+    static byte[] Zip64(byte[] z, int field, ulong value)
+    {
+        Put32(z, Central(z) + field, 0xFFFFFFFF);
+        Put64(z, Zip64Value(z), value);
+        return z;
+    }
+
+    // Crafted numbers that once ended in an overflow, an out-of-range index or an allocation of
+    // the declared size instead of the damaged-archive error.
+    public static TheoryData<string, Func<byte[], byte[]>> Crafted => new()
+    {
+        { "Zip64 record offset beyond any file", z => { Put64(z, z.Length - 22 - 20 + 8, ulong.MaxValue); return z; } },
+        { "entry count beyond any file", z => { Put64(z, Zip64Record(z) + 32, ulong.MaxValue); return z; } },
+        { "entry count beyond this file", z => { Put64(z, Zip64Record(z) + 32, 1_000_000); return z; } },
+        { "central directory beyond any file", z => { Put64(z, Zip64Record(z) + 48, ulong.MaxValue); return z; } },
+        { "central directory near the largest offset", z => { Put64(z, Zip64Record(z) + 48, long.MaxValue - 1); return z; } },
+        { "uncompressed size beyond any file", z => Zip64(z, 24, ulong.MaxValue) },
+        { "compressed size near the largest offset", z => Zip64(z, 20, long.MaxValue) },
+        { "compressed size past the file", z => Zip64(z, 20, (ulong)z.Length) },
+        { "local header beyond any file", z => Zip64(z, 42, ulong.MaxValue) },
+        { "Zip64 block too short", z => { Put32(z, Central(z) + 24, 0xFFFFFFFF); BinaryPrimitives.WriteUInt16LittleEndian(z.AsSpan(Zip64Value(z) - 2), 4); return z; } },
+        { "declared size near 2 GB", z => { Put32(z, Central(z) + 24, 0x7FFFFF00); return z; } },
+        { "Deflate data garbled", z => { z[30 + 7 + 72] = 0xFF; return z; } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Crafted))]
+    public void A_crafted_archive_is_raised_as_damaged_without_allocating_its_declared_size(string what, Func<byte[], byte[]> damage)
+    {
+        var path = PathOf("c.bytes");
+        files.WriteCompress(path, string.Concat(Enumerable.Repeat("balloon ", 500)));   // Deflate
+        File.WriteAllBytes(path, damage(File.ReadAllBytes(path)));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var e = Assert.Throws<InvalidDataException>(() => files.Read(path, out byte[] _));
+        Assert.Contains("damaged", e.Message);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1 << 20, $"{what}: allocated {GC.GetAllocatedBytesForCurrentThread() - before} bytes");
     }
 }

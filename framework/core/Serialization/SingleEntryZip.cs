@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 using System.Text;
 
 namespace Serialization;
@@ -8,6 +9,10 @@ namespace Serialization;
 /// enlarge the data, always closed by Zip64 end records. Both headers carry a 72-byte extra field:
 /// a Zip64 block (its sizes only in the central header) and an NTFS time block. Times are UTC.
 /// Reading takes the first entry of the central directory, whatever its name.
+/// The layout reads in unzip, Python's zipfile and .NET's ZipArchive. Java's strict zip reader
+/// refuses it: the Zip64 block carries 32 data bytes shaped like the NTFS block (a reserved word,
+/// a sub-block header, three values), a size the Zip64 layout does not allow. The files already
+/// stored and their other readers depend on this shape, so it stays.
 internal static class SingleEntryZip
 {
     const uint LocalSignature = 0x04034b50;
@@ -29,7 +34,7 @@ internal static class SingleEntryZip
         bool store = data.Length == 0 || deflated.Length > data.Length;
         var method = store ? Stored : Deflate;
         var payload = store ? data : deflated;
-        uint crc = Crc32.Compute(data);
+        uint crc = Crc32.HashToUInt32(data);
         uint dosTime = DosDateTime(utcNow);
         long fileTime = utcNow.ToFileTimeUtc();
 
@@ -142,84 +147,107 @@ internal static class SingleEntryZip
         return (date << 16) | time;
     }
 
-    /// The bytes of the first entry; a damaged archive, an unknown method or a wrong checksum throws.
+    /// The bytes of the first entry; a damaged archive, an unknown method or a wrong checksum throws
+    /// the damaged-archive error, whatever the numbers in it: every offset and the compressed size
+    /// must lie inside the file, a stored entry's two sizes must agree, and the declared size is
+    /// never allocated up front (the output grows as the data inflates, to one byte past it).
     public static byte[] ReadFirstEntry(byte[] zip)
     {
         long end = FindEnd(zip);
-        long entries = U16(zip, end + 10);
-        long centralStart = U32(zip, end + 16);
+        ulong entries = U16(zip, end + 10);
+        ulong centralStart = U32(zip, end + 16);
         if (entries == 0xFFFF || centralStart == 0xFFFFFFFF)
         {
             long locator = end - 20;
             if (locator < 0 || U32(zip, locator) != Zip64LocatorSignature) throw Damaged("the Zip64 locator is missing");
-            long record = checked((long)U64(zip, locator + 8));
+            long record = Inside(zip, U64(zip, locator + 8), "the Zip64 end record");
             if (U32(zip, record) != Zip64EndSignature) throw Damaged("the Zip64 end record is missing");
-            entries = checked((long)U64(zip, record + 32));
-            centralStart = checked((long)U64(zip, record + 48));
+            entries = U64(zip, record + 32);
+            centralStart = U64(zip, record + 48);
         }
         if (entries == 0) throw Damaged("it holds no entry");
+        // Every entry takes a central header of 46 bytes at least.
+        if (entries > (ulong)zip.Length / 46) throw Damaged($"it counts {entries} entries, more than it can hold");
 
-        long c = centralStart;
+        long c = Inside(zip, centralStart, "the central directory");
         if (U32(zip, c) != CentralSignature) throw Damaged("the central directory is missing");
         ushort method = U16(zip, c + 10);
         uint crc = U32(zip, c + 16);
-        long compressed = U32(zip, c + 20);
-        long uncompressed = U32(zip, c + 24);
+        ulong compressed = U32(zip, c + 20);
+        ulong uncompressed = U32(zip, c + 24);
         int nameLength = U16(zip, c + 28);
         int extraLength = U16(zip, c + 30);
-        long localStart = U32(zip, c + 42);
+        ulong localStart = U32(zip, c + 42);
         if (compressed == 0xFFFFFFFF || uncompressed == 0xFFFFFFFF || localStart == 0xFFFFFFFF)
             ReadZip64Sizes(zip, c + 46 + nameLength, extraLength, ref uncompressed, ref compressed, ref localStart);
 
-        if (U32(zip, localStart) != LocalSignature) throw Damaged("the entry's local header is missing");
-        long dataStart = localStart + 30 + U16(zip, localStart + 26) + U16(zip, localStart + 28);
-        if (compressed < 0 || dataStart + compressed > zip.Length) throw Damaged("the entry's data is cut short");
-        if (uncompressed > Array.MaxLength) throw Damaged("the entry is too large");
+        long local = Inside(zip, localStart, "the entry's local header");
+        if (U32(zip, local) != LocalSignature) throw Damaged("the entry's local header is missing");
+        long dataStart = local + 30 + U16(zip, local + 26) + U16(zip, local + 28);
+        if (dataStart > zip.Length || compressed > (ulong)(zip.Length - dataStart)) throw Damaged("the entry's data is cut short");
+        // One byte is kept for the check that the data does not inflate beyond its size.
+        if (uncompressed >= (ulong)Array.MaxLength) throw Damaged("the entry is too large");
+        if (method == Stored && compressed != uncompressed) throw Damaged("the stored entry's two sizes do not agree");
 
-        var packed = new ReadOnlySpan<byte>(zip, (int)dataStart, (int)compressed);
         byte[] data = method switch
         {
-            Stored => packed.ToArray(),
+            Stored => zip.AsSpan((int)dataStart, (int)compressed).ToArray(),
             Deflate => Inflate(zip, (int)dataStart, (int)compressed, (int)uncompressed),
             _ => throw Damaged($"its entry uses the compression method {method}, not stored or Deflate"),
         };
-        if (data.Length != uncompressed) throw Damaged("the entry's size does not match");
-        if (Crc32.Compute(data) != crc) throw Damaged("the entry's checksum does not match");
+        if ((ulong)data.Length != uncompressed) throw Damaged("the entry's size does not match");
+        if (Crc32.HashToUInt32(data) != crc) throw Damaged("the entry's checksum does not match");
         return data;
     }
 
-    static void ReadZip64Sizes(byte[] zip, long at, int length, ref long uncompressed, ref long compressed, ref long localStart)
+    static void ReadZip64Sizes(byte[] zip, long at, int length, ref ulong uncompressed, ref ulong compressed, ref ulong localStart)
     {
         for (long end = at + length; at + 4 <= end;)
         {
             ushort tag = U16(zip, at);
             int size = U16(zip, at + 2);
-            long field = at + 4;
+            long field = at + 4, blockEnd = field + size;
             if (tag == 0x0001)
             {
-                if (uncompressed == 0xFFFFFFFF) { uncompressed = checked((long)U64(zip, field)); field += 8; }
-                if (compressed == 0xFFFFFFFF) { compressed = checked((long)U64(zip, field)); field += 8; }
-                if (localStart == 0xFFFFFFFF) localStart = checked((long)U64(zip, field));
+                if (uncompressed == 0xFFFFFFFF) uncompressed = Field(zip, ref field, blockEnd);
+                if (compressed == 0xFFFFFFFF) compressed = Field(zip, ref field, blockEnd);
+                if (localStart == 0xFFFFFFFF) localStart = Field(zip, ref field, blockEnd);
                 return;
             }
-            at += 4 + size;
+            at = blockEnd;
         }
         throw Damaged("the Zip64 sizes are missing");
     }
 
+    static ulong Field(byte[] zip, ref long at, long blockEnd)
+    {
+        if (at + 8 > blockEnd) throw Damaged("the Zip64 block is too short for its sizes");
+        var value = U64(zip, at);
+        at += 8;
+        return value;
+    }
+
+    static long Inside(byte[] zip, ulong offset, string what) =>
+        offset < (ulong)zip.Length ? (long)offset : throw Damaged($"{what} would lie past the end of the file");
+
     static byte[] Inflate(byte[] zip, int start, int length, int expected)
     {
         using var input = new DeflateStream(new MemoryStream(zip, start, length, writable: false), CompressionMode.Decompress);
-        // One byte more than announced tells an entry that inflates beyond its size.
-        var buffer = new byte[expected + 1];
-        int total = 0;
-        while (total < buffer.Length)
+        // Deflate may expand a thousandfold, so the size cannot be judged from the input; it is only
+        // never trusted for an allocation. One byte more than announced tells an entry that inflates
+        // beyond its size.
+        long limit = expected + 1L;
+        using var output = new MemoryStream((int)Math.Min(limit, Math.Max(4096, length)));
+        var chunk = new byte[(int)Math.Min(limit, 81920)];
+        while (output.Length < limit)
         {
-            int read = input.Read(buffer, total, buffer.Length - total);
+            int read;
+            try { read = input.Read(chunk, 0, (int)Math.Min(chunk.Length, limit - output.Length)); }
+            catch (InvalidDataException e) { throw Damaged($"its data does not inflate ({e.Message})"); }
             if (read == 0) break;
-            total += read;
+            output.Write(chunk, 0, read);
         }
-        return total == buffer.Length ? buffer : buffer.AsSpan(0, total).ToArray();
+        return output.ToArray();
     }
 
     static long FindEnd(byte[] zip)
@@ -238,7 +266,7 @@ internal static class SingleEntryZip
 
     static ReadOnlySpan<byte> Slice(byte[] b, long at, int length)
     {
-        if (at < 0 || at + length > b.Length) throw Damaged("it is cut short");
+        if (at < 0 || at > b.Length - length) throw Damaged("it is cut short");
         return new ReadOnlySpan<byte>(b, (int)at, length);
     }
 }
