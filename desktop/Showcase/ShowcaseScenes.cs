@@ -81,7 +81,7 @@ public static class ShowcaseScenes
             Log.Warning($"showcase picture '{relative}' is missing");
             return null;
         }
-        return Texture2D.LoadPng(File.ReadAllBytes(file));
+        return Texture2D.LoadPng(File.ReadAllBytes(file), file);
     }
 
     static string Language() => App.SystemLanguage switch

@@ -51,7 +51,7 @@ public static class Resources
         failed = false;
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(type);
-        path = path.Replace('\\', '/').Trim('/');
+        path = Normalized(path);
         if (!IsSafe(path)) { Log.Error($"resource path '{path}' leaves the resources folder; refused"); failed = true; return null; }
         if (cache.TryGetValue((path, type), out var cached) && !cached.IsDestroyed) return cached;
         var asset = LoadUncached(path, type, ref failed);
@@ -65,8 +65,15 @@ public static class Resources
     public static string? PathOf(EngineObject asset) => paths.TryGetValue(asset, out var p) ? p : null;
 
     /// Whether the file exists for this type (templates included), without loading it.
-    public static bool Exists(string path, Type type) =>
-        (IsTemplateType(type) && Templates.IsRegistered(path)) || FindFile(path, EndingsFor(type)) is not null;
+    /// A path that leaves the resources folder answers false, as Load refuses it.
+    public static bool Exists(string path, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(type);
+        path = Normalized(path);
+        if (!IsSafe(path)) return false;
+        return (IsTemplateType(type) && Templates.IsRegistered(path)) || FindFile(path, EndingsFor(type)) is not null;
+    }
 
     static EngineObject? LoadUncached(string path, Type type, ref bool failed)
     {
@@ -156,6 +163,8 @@ public static class Resources
         }
         return null;
     }
+
+    static string Normalized(string path) => path.Replace('\\', '/').Trim('/');
 
     static bool IsSafe(string path) => !path.Split('/').Any(p => p == "..") && !Path.IsPathRooted(path);
 

@@ -22,7 +22,7 @@ static class ImageCodec
             image = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha);
         }
         catch (InvalidDataException) { throw; }
-        catch (Exception e) { throw new InvalidDataException(e.Message, e); }
+        catch (Exception e) { throw new InvalidDataException(Readable(e.Message), e); }
 
         var texture = new Texture2D(image.Width, image.Height);
         var pixels = texture.PixelSpan;
@@ -39,5 +39,12 @@ static class ImageCodec
             }
         }
         return texture;
+    }
+
+    // The decoder's reasons can come as fixed-size text padded with NUL characters, or as nothing.
+    static string Readable(string reason)
+    {
+        var text = new string(reason.Where(c => !char.IsControl(c)).ToArray()).Trim();
+        return text.Length > 0 ? $"the picture data is damaged: {text}" : "the picture data is damaged or cut short";
     }
 }

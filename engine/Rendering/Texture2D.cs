@@ -77,13 +77,14 @@ public sealed class Texture2D : Texture
         }
     }
 
-    /// A texture from PNG or JPG bytes (rows flipped to bottom row first); none, with a warning, when the bytes are no image.
-    public static Texture2D? LoadPng(byte[] data)
+    /// A texture from PNG or JPG bytes (rows flipped to bottom row first); none, with a warning, when
+    /// the bytes are no image. source names where the bytes came from (a file) in that warning.
+    public static Texture2D? LoadPng(byte[] data, string? source = null)
     {
         try { return ImageCodec.Decode(data); }
         catch (InvalidDataException e)
         {
-            Log.Warning($"image could not be decoded ({e.Message})");
+            Log.Warning(source is null ? $"image could not be decoded ({e.Message})" : $"image '{source}' could not be decoded ({e.Message})");
             return null;
         }
     }

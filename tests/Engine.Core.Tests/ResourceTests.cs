@@ -69,6 +69,20 @@ public sealed class ResourceTests : IDisposable
         Assert.Contains(host.Errors, l => l.Text.Contains("'../outside'"));
     }
 
+    [Theory]
+    [InlineData("Config/notes", true)]
+    [InlineData("\\Config\\notes", true)]
+    [InlineData("../outside", false)]
+    [InlineData("Config/../../outside", false)]
+    [InlineData("{content}/outside", false)]   // an absolute path is read below the folder, as Load does
+    public void Exists_answers_by_the_same_path_rule_as_Load(string path, bool exists)
+    {
+        File.WriteAllText(Path.Combine(content, "outside.txt"), "not a resource");
+        path = path.Replace("{content}", content);
+        Assert.Equal(exists, Resources.Exists(path, typeof(TextAsset)));
+        Assert.Equal(exists, Resources.TryLoad(path, typeof(TextAsset)) is not null);
+    }
+
     [Fact]
     public void A_broken_file_is_one_error_and_not_also_reported_missing()
     {

@@ -81,4 +81,31 @@ public sealed class ResourceTests : IDisposable
         Assert.Null(Resources.Load<Sprite>("UI/none"));
         Assert.Contains(host.Logs, l => l.Type == LogType.Warning && l.Text.Contains("UI/none"));
     }
+
+    public static TheoryData<string, Func<byte[], byte[]>> Damaged => new()
+    {
+        { "cut short", png => png[..(png.Length / 2)] },
+        { "header only", png => png[..33] },
+        { "pixel data garbled", png => { for (int i = 45; i < png.Length - 12; i++) png[i] = 0xA5; return png; } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_picture_that_cannot_be_decoded_is_logged_with_its_path_and_a_readable_reason(string what, Func<byte[], byte[]> damage)
+    {
+        var file = Path.Combine(content, "Resources", "UI", "atlas.png");
+        File.WriteAllBytes(file, damage(File.ReadAllBytes(file)));
+
+        Assert.Null(Resources.Load<Texture2D>("UI/atlas"));
+        Assert.Null(Texture2D.LoadPng(File.ReadAllBytes(file), file));
+        var lines = host.Logs.Where(l => l.Type is LogType.Error or LogType.Warning).Select(l => l.Text).ToList();
+        Assert.True(lines.Count == 2, $"{what}: {string.Join(" | ", lines)}");
+        Assert.Contains("UI/atlas", lines[0]);
+        Assert.Contains(file, lines[1]);
+        foreach (var line in lines)
+        {
+            Assert.DoesNotContain(line, char.IsControl);
+            Assert.True(System.Text.RegularExpressions.Regex.IsMatch(line, @"\([^()]*\w\w[^()]*\)"), line);
+        }
+    }
 }
