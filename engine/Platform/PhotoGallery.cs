@@ -39,9 +39,17 @@ public sealed class DesktopPhotoGallery : IPhotoGallery
         {
             var folder = Path.Combine(PicturesFolder, safeAlbum);
             Directory.CreateDirectory(folder);
-            var path = FreePath(folder, safeFile);
-            using (var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write))
-                stream.Write(imageBytes);
+            var path = CreateFree(folder, safeFile, out var stream);
+            try
+            {
+                using (stream) stream.Write(imageBytes);
+            }
+            catch
+            {
+                // A half-written picture is no picture; the name is free again.
+                try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+                throw;
+            }
             Log.Info($"picture saved to '{path}'");
             return path;
         }
@@ -52,13 +60,26 @@ public sealed class DesktopPhotoGallery : IPhotoGallery
         }
     }
 
-    static string FreePath(string folder, string file)
+    const int MaximumNumber = 10000;
+
+    /// Creates the first free "name", "name (2)", ... in the folder. The creation itself claims the
+    /// name, so a save of the same name at the same moment takes the next one instead of failing.
+    static string CreateFree(string folder, string file, out FileStream stream)
     {
-        var path = Path.Combine(folder, file);
         var stem = Path.GetFileNameWithoutExtension(file);
         var ending = Path.GetExtension(file);
-        for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"{stem} ({n}){ending}");
-        return path;
+        for (int n = 1; n <= MaximumNumber; n++)
+        {
+            var path = Path.Combine(folder, n == 1 ? file : $"{stem} ({n}){ending}");
+            if (File.Exists(path)) continue;
+            try
+            {
+                stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write);
+                return path;
+            }
+            catch (IOException) when (File.Exists(path)) { }
+        }
+        throw new IOException($"'{file}' and {MaximumNumber - 1} numbered copies of it are already there");
     }
 
     /// Names come from the app, but a separator or ".." must never move the file elsewhere.
@@ -71,8 +92,9 @@ public sealed class DesktopPhotoGallery : IPhotoGallery
 
     static string DefaultPictures()
     {
+        // The XDG rules say a relative path in such a variable is invalid and is ignored.
         var env = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
-        if (!string.IsNullOrEmpty(env)) return env;
+        if (!string.IsNullOrEmpty(env) && Path.IsPathFullyQualified(env)) return env;
         var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
         if (!string.IsNullOrEmpty(pictures)) return pictures;
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");

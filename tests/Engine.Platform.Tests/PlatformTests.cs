@@ -39,6 +39,58 @@ public sealed class PlatformTests : IDisposable
         Assert.StartsWith(Path.GetFullPath(pictures) + Path.DirectorySeparatorChar, Path.GetFullPath(path!));
     }
 
+    [Theory]
+    [InlineData("Tessaly", "4.jpg", "Tessaly/4.jpg")]
+    [InlineData("", "", "Pictures/picture.jpg")]
+    [InlineData("My Art", "a/b\\c.png", "My Art/a_b_c.png")]
+    [InlineData("..", " .. ", "Pictures/picture.jpg")]
+    [InlineData("Tessaly", "no ending", "Tessaly/no ending")]
+    public void Gallery_names_become_safe_file_names(string album, string file, string expected)
+    {
+        var path = new DesktopPhotoGallery(pictures).Save([1], album, file);
+        Assert.Equal(Path.Combine(pictures, expected.Replace('/', Path.DirectorySeparatorChar)), path);
+    }
+
+    [Fact]
+    public void Saves_of_one_name_at_the_same_moment_all_succeed_under_different_names()
+    {
+        var gallery = new DesktopPhotoGallery(pictures);
+        const int savers = 12;
+        using var start = new Barrier(savers);
+        var saved = new string?[savers];
+        var threads = Enumerable.Range(0, savers).Select(i => new Thread(() =>
+        {
+            start.SignalAndWait();
+            saved[i] = gallery.Save([(byte)i], "Tessaly", "page.png");
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        Assert.All(saved, Assert.NotNull);
+        Assert.Equal(savers, saved.Distinct().Count());
+        for (int i = 0; i < savers; i++) Assert.Equal([(byte)i], File.ReadAllBytes(saved[i]!));
+        Assert.Contains(Path.Combine(pictures, "Tessaly", "page (12).png"), saved);
+    }
+
+    [Theory]
+    [InlineData("{abs}", true)]
+    [InlineData("Pictures/Tessaly", false)]   // relative: invalid by the XDG rules
+    [InlineData("./pics", false)]
+    [InlineData("", false)]
+    public void Only_an_absolute_XDG_pictures_folder_is_used(string value, bool used)
+    {
+        var absolute = Path.Combine(pictures, "xdg");
+        var saved = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", null);
+            var fallback = new DesktopPhotoGallery().PicturesFolder;
+            Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", value.Replace("{abs}", absolute));
+            Assert.Equal(used ? absolute : fallback, new DesktopPhotoGallery().PicturesFolder);
+        }
+        finally { Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", saved); }
+    }
+
     [Fact]
     public void A_permission_request_is_answered_on_the_main_thread_in_a_later_frame()
     {
