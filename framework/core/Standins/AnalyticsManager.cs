@@ -1,23 +1,13 @@
 namespace Karvo.Framework;
 
-/// Stand-in until the online services land: takes the providers from the configuration and resets
-/// them, and follows remote-configuration refreshes. Still missing: provider initialisation,
-/// sampling, verbosity and every log call.
+/// The start-up's key for the analytics front end, which lives in the services assembly; used in
+/// its place only when that assembly is not loaded. It still gives every provider its clean start,
+/// as the start-up promises; nothing is ever sent.
 internal static class AnalyticsManager
 {
-    static readonly List<AnalyticsProvider> providers = [];
-
-    public static IReadOnlyList<AnalyticsProvider> Providers => providers;
-
     public static void CheckForInit()
     {
-        providers.Clear();
-        var config = Singleton<FrameworkMaster>.Instance?.GetConfigData();
-        if (config is not null) providers.AddRange(config.AnalyticsProviders.Where(p => p is not null));
-        foreach (var provider in providers) provider.ResetValues();
-        RemoteConfigurationManger.OnValuesRefresh -= Refresh;
-        RemoteConfigurationManger.OnValuesRefresh += Refresh;
+        foreach (var provider in Singleton<FrameworkMaster>.Instance?.GetConfigData()?.AnalyticsProviders ?? [])
+            provider?.ResetValues();
     }
-
-    static void Refresh() { }
 }

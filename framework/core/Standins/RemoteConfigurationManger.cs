@@ -1,22 +1,5 @@
 namespace Karvo.Framework;
 
-/// Stand-in until remote configuration lands: registers and raises OnValuesRefresh in its creation
-/// and after a pause, as the real manager does once its values are loaded. Still missing: the
-/// parameter asset "Framework/remote_config_parameters", the cached values and the remote fetch.
-internal class RemoteConfigurationManger : Singleton<RemoteConfigurationManger>
-{
-    public static event Action? OnValuesRefresh;
-
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        if (ReferenceEquals(Instance, this)) RaiseRefresh();
-    }
-
-    protected override void OnPause(bool paused)
-    {
-        if (!paused) RaiseRefresh();
-    }
-
-    static void RaiseRefresh() => AppEvents.Raise(OnValuesRefresh, "remote configuration refresh");
-}
+/// The start-up's key for the remote-configuration manager, which lives in the services assembly;
+/// used in its place only when that assembly is not loaded (then no value is fetched).
+internal class RemoteConfigurationManger : Singleton<RemoteConfigurationManger> { }

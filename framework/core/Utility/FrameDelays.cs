@@ -5,7 +5,7 @@ namespace Karvo.Framework;
 /// Timer delays measured on the engine's real-time clock (the wall clock in the window host, the
 /// manual clock in tests), checked at the start of every frame. Awaiting code resumes on the main
 /// thread, in that frame's routine step.
-internal sealed class FrameDelays : EngineSystem
+public sealed class FrameDelays : EngineSystem
 {
     readonly List<(double Due, TaskCompletionSource Done)> waiting = [];
 

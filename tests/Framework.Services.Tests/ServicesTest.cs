@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using System.Net;
+using WebRequest = Engine.Net.WebRequest;
+using Engine;
+using Engine.Hosting;
+using Engine.Net;
+
+namespace Karvo.Framework.Tests;
+
+/// A fresh engine run per test, with the services' settings put back afterwards.
+public abstract class ServicesTest : IDisposable
+{
+    protected readonly HeadlessHost host = new();
+    readonly string probe = Network.ProbeUrl;
+    readonly string? address = GameServicesSettings.BaseAddress;
+
+    protected ServicesTest()
+    {
+        // The probe answers in process unless a test points it at a server.
+        WebRequest.Transport = (_, _) => Task.FromResult(new HttpResponseMessage(HttpStatusCode.NoContent));
+    }
+
+    public virtual void Dispose()
+    {
+        WebRequest.Transport = null;
+        Network.ProbeUrl = probe;
+        GameServicesSettings.BaseAddress = address;
+        host.Dispose();
+    }
+
+    protected static void ProbeFails() => WebRequest.Transport = (_, _) => throw new HttpRequestException("network is unreachable");
+
+    /// Frames until the task ends; real network replies get a moment between frames.
+    protected T Pump<T>(Task<T> task, int maxMilliseconds = 15000)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!task.IsCompleted && clock.ElapsedMilliseconds < maxMilliseconds)
+        {
+            host.Step();
+            if (!task.IsCompleted && WebRequest.Transport is null) Thread.Sleep(1);
+        }
+        Assert.True(task.IsCompleted, "the call did not end");
+        return task.Result;
+    }
+
+    protected void PumpUntil(Func<bool> condition, int maxMilliseconds = 15000)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition() && clock.ElapsedMilliseconds < maxMilliseconds)
+        {
+            host.Step();
+            if (!condition()) Thread.Sleep(1);
+        }
+        Assert.True(condition(), "the condition never held");
+    }
+
+    protected List<string> Warnings => host.Logs.Where(l => l.Type == LogType.Warning).Select(l => l.Text).ToList();
+
+    protected List<string> Errors => host.Errors.Select(l => l.Text).ToList();
+}
