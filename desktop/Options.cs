@@ -15,10 +15,12 @@ public sealed record Options
     public string? Screenshot { get; init; }
     /// Print the usage and exit.
     public bool Help { get; init; }
+    /// The game backend's base address; none: the environment's TESSALY_BACKEND_URL, if any.
+    public string? Backend { get; init; }
     /// Internal: open a hidden window, report the GL version, exit.
     public bool ProbeGl { get; init; }
 
-    public const string Usage = "usage: Tessaly [--help] [--size WxH] [--data DIR] [--safe-area LEFT,BOTTOM,RIGHT,TOP] [--frames N] [--screenshot FILE]";
+    public const string Usage = "usage: Tessaly [--help] [--size WxH] [--data DIR] [--safe-area LEFT,BOTTOM,RIGHT,TOP] [--frames N] [--screenshot FILE] [--backend URL]";
 
     /// The options, or an error line naming the bad argument.
     public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -29,7 +31,7 @@ public sealed record Options
             string arg = args[i];
             if (arg == "--probe-gl") { o = o with { ProbeGl = true }; continue; }
             if (arg is "--help" or "-h") return (new Options { Help = true }, null);
-            if (arg is not ("--size" or "--data" or "--safe-area" or "--frames" or "--screenshot"))
+            if (arg is not ("--size" or "--data" or "--safe-area" or "--frames" or "--screenshot" or "--backend"))
                 return (null, $"unknown option '{arg}'");
             if (i + 1 >= args.Count) return (null, $"{arg} needs a value");
             string value = args[++i];
@@ -59,6 +61,11 @@ public sealed record Options
                 case "--screenshot":
                     if (string.IsNullOrWhiteSpace(value)) return (null, "--screenshot needs a file name");
                     o = o with { Screenshot = value };
+                    break;
+                case "--backend":
+                    if (!Uri.TryCreate(value, UriKind.Absolute, out var backend) || backend.Scheme is not ("http" or "https"))
+                        return (null, $"--backend '{value}' is not an http or https address");
+                    o = o with { Backend = value };
                     break;
             }
         }

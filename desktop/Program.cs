@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;
 using Engine.Rendering;
+using Karvo.Framework;
 using Raylib_cs;
 using Tessaly.Desktop.Showcase;
 using Tessaly.Desktop;
@@ -54,6 +55,7 @@ static int Run(Options options)
     FrameLoop.SetSafeArea(left, bottom, right, top);
     InputHost.Backend = new RaylibInput();
     DesktopNativeRuntime.MinimizeWindow = Raylib.MinimizeWindow;
+    if (options.Backend is not null) GameServicesSettings.BaseAddress = options.Backend;
 
     // Until the app registers scenes of its own, the framework's showcase pages stand in.
     if (Scenes.Names.Count == 0) ShowcaseScenes.Register();

@@ -30,12 +30,18 @@ public sealed class OptionsTests
     [InlineData("--safe-area", "1,2,-3,4", "--safe-area")]
     [InlineData("--safe-area", "700,0,700,0", "leaves nothing")]
     [InlineData("--fullscreen", "yes", "unknown option '--fullscreen'")]
+    [InlineData("--backend", "ftp://backend.example/", "--backend")]
+    [InlineData("--backend", "backend.example", "--backend")]
     public void Bad_options_are_refused_naming_the_fault(string option, string value, string says)
     {
         var (o, error) = Options.Parse([option, value]);
         Assert.Null(o);
         Assert.Contains(says, error);
     }
+
+    [Fact]
+    public void The_backend_address_is_read() =>
+        Assert.Equal("http://127.0.0.1:9/api/", Options.Parse(["--backend", "http://127.0.0.1:9/api/"]).Options!.Backend);
 
     [Fact]
     public void An_option_without_its_value_is_refused() =>
