@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 using Karvo.Framework;
 
@@ -8,10 +9,13 @@ namespace Tessaly.Desktop.Showcase;
 /// The page controller of a showcase scene: the first one boots the framework; the button goes
 /// forward to the other page behind the fade, and the back key returns to the page before. As an
 /// app's scene controller does, it starts the default theme, and each later page fades it out and in.
+/// The pictures it decoded outside the resource cache are destroyed with it.
 public sealed class ShowcasePage : BasePageController
 {
     public string Next = "";
     public Button? NextButton;
+    /// The pictures the page decoded for itself; they go with it.
+    public List<Texture2D> Pictures = [];
 
     protected override void Register()
     {
@@ -36,6 +40,13 @@ public sealed class ShowcasePage : BasePageController
         base.Unregister();
         NextButton?.OnClick.RemoveListener(GoNext);
         if (InputManager.Instance is { } input) input.onBackButton -= GoBack;
+    }
+
+    protected override void OnPageDestroyed()
+    {
+        base.OnPageDestroyed();
+        foreach (var picture in Pictures) DestroyImmediate(picture);
+        Pictures.Clear();
     }
 
     void GoNext()

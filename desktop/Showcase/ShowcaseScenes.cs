@@ -21,6 +21,15 @@ public static class ShowcaseScenes
 
     static void Build(string group, string next)
     {
+        // Decoded here, outside the resource cache: the page destroys them when it goes.
+        var pictures = new List<Texture2D>();
+        Texture2D? Art(string relative)
+        {
+            var picture = Picture(relative);
+            if (picture is not null) pictures.Add(picture);
+            return picture;
+        }
+
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.OrthographicSize = 5.4f;
         camera.ClearColor = new Color(0.53f, 0.8f, 0.95f);
@@ -59,6 +68,7 @@ public static class ShowcaseScenes
         var page = new SceneObject("PageController").AddComponent<ShowcasePage>();
         page.Next = next;
         page.NextButton = button;
+        page.Pictures = pictures;
     }
 
     static RectTransform Place(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
@@ -73,7 +83,7 @@ public static class ShowcaseScenes
     }
 
     /// A picture of the authored content; none, with a warning, when it is missing.
-    static Texture2D? Art(string relative)
+    static Texture2D? Picture(string relative)
     {
         var file = Path.Combine(App.ContentPath, relative.Replace('/', Path.DirectorySeparatorChar));
         if (!File.Exists(file))

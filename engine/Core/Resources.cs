@@ -179,9 +179,14 @@ public static class Resources
         }
     }
 
+    /// A fresh run lets go of the cache. What it loaded from files and may hold GPU or device memory
+    /// (textures, fonts, clips) is destroyed with it: nothing of the old run uses it any more.
+    /// Templates belong to the template registry, and data and text assets hold nothing to free.
     internal static void ClearCache()
     {
+        var held = cache.Values.Where(a => !a.IsDestroyed && a is not (SceneObject or Component or DataAsset or TextAsset)).Distinct().ToArray();
         cache.Clear();
         paths.Clear();
+        foreach (var asset in held) EngineObject.DestroyImmediate(asset);
     }
 }
