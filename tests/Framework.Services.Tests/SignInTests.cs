@@ -39,6 +39,7 @@ public sealed class SignInTests : ServicesTest
         data.Add("dropped connection", true, LoginResult.SignInError);
         data.Add("malformed reply", true, LoginResult.SignInError);
         data.Add("init dropped", true, LoginResult.InitializationError);
+        data.Add("backend at a dead port", true, LoginResult.InitializationError);
         return data;
     }
 
@@ -83,6 +84,9 @@ public sealed class SignInTests : ServicesTest
             case "init dropped":
                 server!.SetFault(GameBackendServer.InitPath, BackendFault.DropConnection);
                 break;
+            case "backend at a dead port":
+                Backend = new HttpGameBackend(new Uri("http://127.0.0.1:1/"));
+                break;
         }
         int initsBefore = http is null ? fake.InitCalls : server!.Count(GameBackendServer.InitPath);
 
@@ -103,6 +107,7 @@ public sealed class SignInTests : ServicesTest
         }
         fake.Init = fake.SignIn = FakeGameBackend.Step.Succeed;
         server?.SetFault(BackendFault.None);
+        if (http is not null) Backend = http;
         Assert.Equal(LoginResult.Success, Pump(InitServicesAndLoginAsync()));
     }
 
