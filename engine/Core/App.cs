@@ -68,7 +68,12 @@ public static class App
     public static event Action<bool>? FocusChanged;
     public static event Action? Quitting;
 
-    public static SystemLanguage SystemLanguage => LanguageOf(CultureInfo.CurrentUICulture);
+    /// The device's language: the language setting when one is given (the desktop's --language, a
+    /// test), else the user's interface culture.
+    public static SystemLanguage SystemLanguage => LanguageSetting ?? LanguageOf(CultureInfo.CurrentUICulture);
+
+    /// The phone's language setting; none: follow the culture.
+    public static SystemLanguage? LanguageSetting { get; set; }
 
     /// Asks the host to quit after this frame, through the normal quit path.
     public static void Quit() => Runtime.RequestQuit();
@@ -171,6 +176,9 @@ public static class App
     {
         for (var c = culture; !string.IsNullOrEmpty(c.Name); c = c.Parent)
         {
+            // Chinese is told apart by its script; a region implies the script its people read.
+            if (c.Name.StartsWith("zh-Hans", StringComparison.Ordinal) || c.Name is "zh-CN" or "zh-SG") return SystemLanguage.ChineseSimplified;
+            if (c.Name.StartsWith("zh-Hant", StringComparison.Ordinal) || c.Name is "zh-TW" or "zh-HK" or "zh-MO") return SystemLanguage.ChineseTraditional;
             var english = c.EnglishName.Split(' ')[0];
             if (Enum.TryParse<SystemLanguage>(english, out var lang) && lang != SystemLanguage.Unknown) return lang;
             if (c.TwoLetterISOLanguageName == "nb" || c.TwoLetterISOLanguageName == "nn") return SystemLanguage.Norwegian;
