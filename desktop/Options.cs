@@ -13,6 +13,8 @@ public sealed record Options
     /// 0: until the window is closed.
     public int Frames { get; init; }
     public string? Screenshot { get; init; }
+    /// The phone's language setting, as an engine language name; none: the user's culture.
+    public Engine.SystemLanguage? Language { get; init; }
     /// Print the usage and exit.
     public bool Help { get; init; }
     /// The game backend's base address; none: the environment's TESSALY_BACKEND_URL, if any.
@@ -20,7 +22,7 @@ public sealed record Options
     /// Internal: open a hidden window, report the GL version, exit.
     public bool ProbeGl { get; init; }
 
-    public const string Usage = "usage: Tessaly [--help] [--size WxH] [--data DIR] [--safe-area LEFT,BOTTOM,RIGHT,TOP] [--frames N] [--screenshot FILE] [--backend URL]";
+    public const string Usage = "usage: Tessaly [--help] [--size WxH] [--data DIR] [--safe-area LEFT,BOTTOM,RIGHT,TOP] [--frames N] [--screenshot FILE] [--backend URL] [--language NAME]";
 
     /// The options, or an error line naming the bad argument.
     public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -31,7 +33,7 @@ public sealed record Options
             string arg = args[i];
             if (arg == "--probe-gl") { o = o with { ProbeGl = true }; continue; }
             if (arg is "--help" or "-h") return (new Options { Help = true }, null);
-            if (arg is not ("--size" or "--data" or "--safe-area" or "--frames" or "--screenshot" or "--backend"))
+            if (arg is not ("--size" or "--data" or "--safe-area" or "--frames" or "--screenshot" or "--backend" or "--language"))
                 return (null, $"unknown option '{arg}'");
             if (i + 1 >= args.Count) return (null, $"{arg} needs a value");
             string value = args[++i];
@@ -66,6 +68,11 @@ public sealed record Options
                     if (!Uri.TryCreate(value, UriKind.Absolute, out var backend) || backend.Scheme is not ("http" or "https"))
                         return (null, $"--backend '{value}' is not an http or https address");
                     o = o with { Backend = value };
+                    break;
+                case "--language":
+                    if (!Enum.GetNames<Engine.SystemLanguage>().Contains(value))
+                        return (null, $"--language '{value}' is not a language name such as English, Arabic or ChineseTraditional");
+                    o = o with { Language = Enum.Parse<Engine.SystemLanguage>(value) };
                     break;
             }
         }

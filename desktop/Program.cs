@@ -54,6 +54,7 @@ static int Run(Options options)
     var (left, bottom, right, top) = options.SafeArea;
     FrameLoop.SetSafeArea(left, bottom, right, top);
     InputHost.Backend = new RaylibInput();
+    App.LanguageSetting = options.Language;
     DesktopNativeRuntime.MinimizeWindow = Raylib.MinimizeWindow;
     if (options.Backend is not null) GameServicesSettings.BaseAddress = options.Backend;
 

@@ -32,6 +32,8 @@ public sealed class OptionsTests
     [InlineData("--fullscreen", "yes", "unknown option '--fullscreen'")]
     [InlineData("--backend", "ftp://backend.example/", "--backend")]
     [InlineData("--backend", "backend.example", "--backend")]
+    [InlineData("--language", "Klingon", "--language 'Klingon'")]
+    [InlineData("--language", "3", "--language '3'")]
     public void Bad_options_are_refused_naming_the_fault(string option, string value, string says)
     {
         var (o, error) = Options.Parse([option, value]);
@@ -42,6 +44,13 @@ public sealed class OptionsTests
     [Fact]
     public void The_backend_address_is_read() =>
         Assert.Equal("http://127.0.0.1:9/api/", Options.Parse(["--backend", "http://127.0.0.1:9/api/"]).Options!.Backend);
+
+    [Fact]
+    public void The_language_is_an_engine_language_name()
+    {
+        Assert.Equal(Engine.SystemLanguage.ChineseTraditional, Options.Parse(["--language", "ChineseTraditional"]).Options!.Language);
+        Assert.Null(Options.Parse([]).Options!.Language);
+    }
 
     [Fact]
     public void An_option_without_its_value_is_refused() =>
