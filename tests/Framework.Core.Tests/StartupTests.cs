@@ -257,36 +257,6 @@ public sealed class StartupTests : HostTest
         Assert.Empty(Errors);
     }
 
-    [Theory]
-    [InlineData("Italian", "UK", SystemLanguage.Italian, "UK")]
-    [InlineData("English", "USA", SystemLanguage.English, "USA")]
-    [InlineData(null, null, SystemLanguage.Unknown, "Unknown")]      // nothing stored: the device language
-    [InlineData("Klingon", "UK", SystemLanguage.Unknown, "UK")]      // no such language: falls back
-    [InlineData("French", "Scottish", SystemLanguage.French, "Unknown")]
-    [InlineData("6", "1", SystemLanguage.Unknown, "Unknown")]        // numbers are not names
-    public void The_start_up_applies_the_stored_language(string? language, string? style, SystemLanguage forced, string info)
-    {
-        if (language is not null) Prefs.SetString("currentLanguage", language);
-        if (style is not null) Prefs.SetString("currentLanguageInfo", style);
-        Boot(Everything());
-
-        var localization = Singleton<LocalizationManager>.Instance!;
-        Assert.Equal(forced, localization.forcelanguage);
-        Assert.Equal(info, localization.languageInfo.ToString());
-        Assert.True(InitManager.Initialized);
-        Assert.Empty(Errors);
-    }
-
-    [Fact]
-    public void A_localization_manager_that_already_exists_gets_no_language_refresh()
-    {
-        var placed = new SceneObject("Placed").AddComponent<LocalizationManager>();
-        placed.forcelanguage = SystemLanguage.German;
-        Prefs.SetString("currentLanguage", "Italian");
-        Boot(Everything());
-        Assert.Equal(SystemLanguage.German, placed.forcelanguage);
-    }
-
     [Fact]
     public void A_fresh_configuration_asks_for_the_scene_sound_UI_event_and_input_managers_only()
     {

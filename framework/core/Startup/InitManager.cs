@@ -15,6 +15,9 @@ public class InitManager : KarvoBehaviour
     // The console's manager, carried by its template; known by name so the start-up runs without it.
     const string LogManagerType = "KLogManager";
 
+    // Applies a language forced in the preferences; the localization manager lives in the UI assembly.
+    const string RefreshLanguage = "RefreshCurrenteLanguage";
+
     public static bool Initialized { get; private set; }
 
     static readonly List<string> created = [];
@@ -114,7 +117,7 @@ public class InitManager : KarvoBehaviour
     static void InitLocalizationManager()
     {
         var manager = CreateManager(typeof(LocalizationManager), Config.Localization, KarvoConstants.LocalizationManagerName);
-        if (manager is not null) ManagerTypes.Call(manager, nameof(LocalizationManager.RefreshCurrenteLanguage));
+        if (manager is not null) ManagerTypes.Call(manager, RefreshLanguage);
     }
 
     /// The new manager, or none when its switch is off or one exists; it registers itself as it is added.
