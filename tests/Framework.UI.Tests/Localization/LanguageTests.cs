@@ -46,16 +46,23 @@ public sealed class LanguageTests : TableFixture
         Assert.Contains("ko", codes);
     }
 
-    /// Boots the framework from a shipped configuration that asks for the localization manager only.
+    /// Boots the framework with the shipped framework assets and a configuration that asks for the
+    /// localization manager only.
     void Boot()
     {
+        var shipped = Path.Combine(savedContentPath, "Resources", "Framework");
+        foreach (var asset in Directory.GetFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(content, "Resources", "Framework", Path.GetRelativePath(shipped, asset));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(asset, copy);
+        }
         var config = new ConfigFramework
         {
             Scene = false, Sound = false, UI = false, Event = false, Input = false, LogView = ConfigFramework.Config.Disabled,
             Localization = true,
         };
         var file = Path.Combine(content, "Resources", "Framework", "ConfigFramework_Android.json");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, Json.ToJson(config));
         new SceneObject("Page").AddComponent<Page>();
     }

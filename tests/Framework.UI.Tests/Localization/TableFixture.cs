@@ -8,7 +8,7 @@ namespace Framework.UI.Tests.Localization;
 /// localization manager loads; the device language is set as the phone's setting.
 public abstract class TableFixture : IDisposable
 {
-    readonly string savedContent = App.ContentPath;
+    protected readonly string savedContentPath = App.ContentPath;
     protected readonly string content = Directory.CreateTempSubdirectory("tessaly-texts-").FullName;
     protected readonly HeadlessHost host;
 
@@ -21,7 +21,7 @@ public abstract class TableFixture : IDisposable
     public virtual void Dispose()
     {
         host.Dispose();
-        App.ContentPath = savedContent;
+        App.ContentPath = savedContentPath;
         App.LanguageSetting = null;
         Directory.Delete(content, recursive: true);
     }
