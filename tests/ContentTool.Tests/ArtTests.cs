@@ -148,17 +148,45 @@ public class JigsawTests
         Assert.Equal((columns, rows), Jigsaw.GridFor(pieces));
     }
 
-    [Fact]
-    public void Png_writer_is_byte_for_byte_repeatable_and_reads_back()
+    public enum Kind { Palette, Opaque, Translucent }
+
+    /// 40 x 30: few colours (a palette picture), a gradient, or a gradient with varying alpha.
+    static Raster PictureOf(Kind kind)
     {
-        var picture = Picture(40, 30);
+        var r = Picture(40, 30);
+        for (int y = 0; y < 30; y++)
+            for (int x = 0; x < 40; x++)
+            {
+                if (kind == Kind.Palette) r.Set(x, y, (byte)(x / 10 * 60), 90, (byte)(y / 10 * 100), (byte)(x < 5 ? 0 : 255));
+                if (kind == Kind.Translucent) r.Pixels[(y * 40 + x) * 4 + 3] = (byte)(x * 6 + y);
+            }
+        return r;
+    }
+
+    [Theory]
+    [InlineData(Kind.Palette, 3)]
+    [InlineData(Kind.Opaque, 2)]
+    [InlineData(Kind.Translucent, 6)]
+    public void Png_writer_is_byte_for_byte_repeatable_and_an_independent_reader_gets_the_pixels_back(Kind kind, int colourType)
+    {
+        var picture = PictureOf(kind);
         var a = Png.Encode(picture);
         Assert.Equal(a, Png.Encode(picture));
+        Assert.Equal(colourType, a[25]);
+
+        var decoded = StbImageSharp.ImageResult.FromMemory(a, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        var expected = (byte[])picture.Pixels.Clone();
+        // A palette keeps one transparent entry: every fully transparent pixel reads back as it.
+        if (kind == Kind.Palette)
+            for (int i = 0; i < expected.Length; i += 4)
+                if (expected[i + 3] == 0) expected[i] = expected[i + 1] = expected[i + 2] = 0;
+        Assert.Equal(expected, decoded.Data);
+
         string path = Path.Combine(Path.GetTempPath(), $"contenttool-{Guid.NewGuid():N}.png");
         try
         {
             File.WriteAllBytes(path, a);
-            Assert.Equal(picture.Pixels, Png.Read(path).Pixels);
+            Assert.Equal(expected, Png.Read(path).Pixels);
         }
         finally { File.Delete(path); }
     }

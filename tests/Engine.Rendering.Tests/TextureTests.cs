@@ -19,35 +19,53 @@ public sealed class TextureTests
         Assert.Equal(Green, t.GetPixels32()[1 + 1 * 2]);
     }
 
-    [Fact]
-    public void Png_encoding_writes_the_top_row_first_and_keeps_every_byte()
+    [Theory]
+    [InlineData(7, 5)]
+    [InlineData(1, 1)]
+    [InlineData(300, 2)]
+    [InlineData(3, 257)]
+    public void Png_encoding_decodes_in_an_independent_reader_to_every_byte_top_row_first(int width, int height)
     {
-        var t = new Texture2D(7, 5);
-        t.SetPixels32(Images.Asymmetric(7, 5));
-        var png = t.EncodeToPng();
-        var decoded = ImageResult.FromMemory(png, ColorComponents.RedGreenBlueAlpha);
-        var top = t.GetPixel(0, 4);
-        Assert.Equal([top.R, top.G, top.B, top.A], decoded.Data[..4]);
-        Assert.Equal(t.GetPixels32(), Texture2D.LoadPng(png)!.GetPixels32());
+        var t = new Texture2D(width, height);
+        t.SetPixels32(Images.Asymmetric(width, height));   // alpha varies, down to fully transparent
+        var decoded = ImageResult.FromMemory(t.EncodeToPng(), ColorComponents.RedGreenBlueAlpha);
+
+        Assert.Equal((width, height), (decoded.Width, decoded.Height));
+        var expected = new List<byte>();
+        for (int y = height - 1; y >= 0; y--)
+            for (int x = 0; x < width; x++)
+            {
+                var c = t.GetPixel(x, y);
+                expected.AddRange([c.R, c.G, c.B, c.A]);
+            }
+        Assert.Equal(expected, decoded.Data);
     }
 
     [Theory]
     [InlineData(95, 3.0)]
+    [InlineData(75, 5.0)]
     [InlineData(50, 8.0)]
-    public void Jpg_encoding_decodes_close_to_the_picture(int quality, double maxMeanError)
+    public void Jpg_encoding_decodes_in_an_independent_reader_close_to_the_picture(int quality, double maxMeanError)
     {
-        var t = new Texture2D(37, 21); // sizes that are not whole blocks
-        var p = new Color32[37 * 21];
-        for (int y = 0; y < 21; y++)
-            for (int x = 0; x < 37; x++) p[x + y * 37] = new Color32((byte)(x * 6), (byte)(y * 12), (byte)(128 + (x - y)), 255);
+        const int w = 37, h = 21;   // sizes that are not whole blocks
+        var t = new Texture2D(w, h);
+        var p = new Color32[w * h];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++) p[x + y * w] = new Color32((byte)(x * 6), (byte)(y * 12), (byte)(128 + (x - y)), 90);
         t.SetPixels32(p);
-        var jpg = t.EncodeToJpg(quality);
-        var back = Texture2D.LoadPng(jpg)!;
-        Assert.Equal((37, 21), (back.Width, back.Height));
+        var decoded = ImageResult.FromMemory(t.EncodeToJpg(quality), ColorComponents.RedGreenBlueAlpha);
+
+        Assert.Equal((w, h), (decoded.Width, decoded.Height));
         double error = 0;
-        var q = back.GetPixels32();
-        for (int i = 0; i < p.Length; i++) error += Math.Abs(p[i].R - q[i].R) + Math.Abs(p[i].G - q[i].G) + Math.Abs(p[i].B - q[i].B);
-        Assert.True(error / (p.Length * 3) < maxMeanError, $"mean error {error / (p.Length * 3):0.00}");
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                var c = p[x + (h - 1 - y) * w];   // the file's top row is the texture's last
+                int i = (x + y * w) * 4;
+                error += Math.Abs(c.R - decoded.Data[i]) + Math.Abs(c.G - decoded.Data[i + 1]) + Math.Abs(c.B - decoded.Data[i + 2]);
+                Assert.Equal(255, decoded.Data[i + 3]);   // JPG keeps no alpha
+            }
+        Assert.True(error / (w * h * 3) < maxMeanError, $"mean error {error / (w * h * 3):0.00}");
     }
 
     [Fact]

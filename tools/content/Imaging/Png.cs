@@ -1,10 +1,13 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using SkiaSharp;
 
 namespace Tessaly.ContentTool.Imaging;
 
-/// <summary>PNG writer with no time or text chunks, so equal pixels give equal bytes. Pictures of at most
-/// 256 colours are written with a palette, which keeps line art and flat sprites small.</summary>
+/// <summary>PNG writing with no time or text chunks, so equal pixels give equal bytes. Pictures of at most
+/// 256 colours are written with a palette, which keeps line art and flat sprites small; SkiaSharp's
+/// encoder writes no palette pictures, so this writer keeps its own code for them only. Every other
+/// picture goes through SkiaSharp (RGB when opaque, else straight RGBA).</summary>
 public static class Png
 {
     public static void Write(string path, Raster r)
@@ -15,41 +18,51 @@ public static class Png
 
     public static byte[] Encode(Raster r)
     {
-        var palette = Palette(r);
         bool opaque = true;
         for (int i = 3; i < r.Pixels.Length; i += 4) if (r.Pixels[i] != 255) { opaque = false; break; }
-        int channels = palette != null ? 1 : opaque ? 3 : 4;
-        byte colourType = palette != null ? (byte)3 : opaque ? (byte)2 : (byte)6;
-        int stride = r.Width * channels;
+        return Palette(r) is { } palette ? EncodeIndexed(r, palette, opaque) : EncodeWithSkia(r, opaque);
+    }
+
+    static byte[] EncodeWithSkia(Raster r, bool opaque)
+    {
+        var info = new SKImageInfo(r.Width, r.Height, SKColorType.Rgba8888, opaque ? SKAlphaType.Opaque : SKAlphaType.Unpremul);
+        unsafe
+        {
+            fixed (byte* p = r.Pixels)
+            {
+                using var pixmap = new SKPixmap(info, (nint)p, info.RowBytes);
+                using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 9))
+                    ?? throw new InvalidOperationException($"SkiaSharp could not encode a {r.Width}x{r.Height} picture");
+                return data.ToArray();
+            }
+        }
+    }
+
+    static byte[] EncodeIndexed(Raster r, PaletteMap palette, bool opaque)
+    {
+        int stride = r.Width;
         var raw = new byte[r.Height * stride];
         for (int y = 0; y < r.Height; y++)
             for (int x = 0; x < r.Width; x++)
-            {
-                int s = (y * r.Width + x) * 4, d = y * stride + x * channels;
-                if (palette != null) raw[d] = (byte)palette.Index[BitConverter.ToUInt32(r.Pixels, s)];
-                else for (int c = 0; c < channels; c++) raw[d + c] = r.Pixels[s + c];
-            }
+                raw[y * stride + x] = (byte)palette.Index[BitConverter.ToUInt32(r.Pixels, (y * r.Width + x) * 4)];
 
         using var ms = new MemoryStream();
         ms.Write([137, 80, 78, 71, 13, 10, 26, 10]);
         var ihdr = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(ihdr, r.Width);
         BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), r.Height);
-        ihdr[8] = 8; ihdr[9] = colourType;
+        ihdr[8] = 8; ihdr[9] = 3;
         Chunk(ms, "IHDR", ihdr);
-        if (palette != null)
+        var plte = new byte[palette.Colours.Count * 3];
+        var trns = new byte[palette.Colours.Count];
+        for (int i = 0; i < palette.Colours.Count; i++)
         {
-            var plte = new byte[palette.Colours.Count * 3];
-            var trns = new byte[palette.Colours.Count];
-            for (int i = 0; i < palette.Colours.Count; i++)
-            {
-                var c = BitConverter.GetBytes(palette.Colours[i]);
-                plte[i * 3] = c[0]; plte[i * 3 + 1] = c[1]; plte[i * 3 + 2] = c[2]; trns[i] = c[3];
-            }
-            Chunk(ms, "PLTE", plte);
-            if (!opaque) Chunk(ms, "tRNS", trns);
+            var c = BitConverter.GetBytes(palette.Colours[i]);
+            plte[i * 3] = c[0]; plte[i * 3 + 1] = c[1]; plte[i * 3 + 2] = c[2]; trns[i] = c[3];
         }
-        Chunk(ms, "IDAT", Deflate(Filter(raw, r.Height, stride, palette != null ? 1 : channels, palette != null)));
+        Chunk(ms, "PLTE", plte);
+        if (!opaque) Chunk(ms, "tRNS", trns);
+        Chunk(ms, "IDAT", Deflate(Unfiltered(raw, r.Height, stride)));
         Chunk(ms, "IEND", []);
         return ms.ToArray();
     }
@@ -77,50 +90,12 @@ public static class Png
         return new PaletteMap(colours, index);
     }
 
-    /// <summary>Each row gets the filter whose output has the smallest sum of magnitudes
-    /// (palette rows are left unfiltered, as filters rarely help indices).</summary>
-    static byte[] Filter(byte[] raw, int height, int stride, int bpp, bool indexed)
+    /// <summary>Palette rows go unfiltered (filter type 0): filters rarely help indices.</summary>
+    static byte[] Unfiltered(byte[] raw, int height, int stride)
     {
         var outp = new byte[height * (stride + 1)];
-        var candidate = new byte[stride];
-        var best = new byte[stride];
-        for (int y = 0; y < height; y++)
-        {
-            int row = y * stride;
-            long bestScore = long.MaxValue;
-            byte bestType = 0;
-            for (byte type = 0; type <= (indexed ? 0 : 4); type++)
-            {
-                long score = 0;
-                for (int i = 0; i < stride; i++)
-                {
-                    int a = i >= bpp ? raw[row + i - bpp] : 0;
-                    int b = y > 0 ? raw[row - stride + i] : 0;
-                    int c = i >= bpp && y > 0 ? raw[row - stride + i - bpp] : 0;
-                    int x = raw[row + i];
-                    int v = type switch
-                    {
-                        0 => x,
-                        1 => x - a,
-                        2 => x - b,
-                        3 => x - ((a + b) >> 1),
-                        _ => x - Paeth(a, b, c),
-                    };
-                    candidate[i] = (byte)v;
-                    score += Math.Abs((int)(sbyte)(byte)v);
-                }
-                if (score < bestScore) { bestScore = score; bestType = type; Array.Copy(candidate, best, stride); }
-            }
-            outp[y * (stride + 1)] = bestType;
-            Array.Copy(best, 0, outp, y * (stride + 1) + 1, stride);
-        }
+        for (int y = 0; y < height; y++) Array.Copy(raw, y * stride, outp, y * (stride + 1) + 1, stride);
         return outp;
-    }
-
-    static int Paeth(int a, int b, int c)
-    {
-        int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
-        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
     static byte[] Deflate(byte[] data)
@@ -144,19 +119,7 @@ public static class Png
         s.Write(crc);
     }
 
-    static readonly uint[] CrcTable = Enumerable.Range(0, 256).Select(n =>
-    {
-        uint c = (uint)n;
-        for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-        return c;
-    }).ToArray();
-
-    static uint Crc(byte[] data)
-    {
-        uint c = 0xFFFFFFFFu;
-        foreach (byte b in data) c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
-        return c ^ 0xFFFFFFFFu;
-    }
+    static uint Crc(byte[] data) => System.IO.Hashing.Crc32.HashToUInt32(data);
 
     /// <summary>Decodes a PNG into straight RGBA.</summary>
     public static Raster Read(string path)
