@@ -197,4 +197,16 @@ public sealed class SignInTests : ServicesTest
         Assert.Contains(host.Logs, l => l.Text.Contains(line));
         Assert.Equal(0, asked);   // not even the probe
     }
+
+    [Fact]
+    public void Credentials_in_the_address_never_reach_the_log()
+    {
+        GameServicesSettings.BaseAddress = "http://kid:secret@127.0.0.1:1/game";
+        WebRequest.Transport = null;
+        Network.ProbeUrl = "http://127.0.0.1:1/probe";
+        Assert.Equal(LoginResult.ConnectionError, Pump(InitServicesAndLoginAsync()));
+        var line = Assert.Single(host.Logs, l => l.Text.StartsWith("game services:")).Text;
+        Assert.Contains("http://127.0.0.1:1/game", line);
+        Assert.DoesNotContain("secret", line);
+    }
 }

@@ -20,7 +20,7 @@ public static class AmplitudeUtils
     }
 
     /// Made on first use with a time-based seed; tests set a seeded one.
-    public static Random RandomGenerator
+    internal static Random RandomGenerator
     {
         get => randomGenerator ??= new Random(Environment.TickCount);
         set => randomGenerator = value;

@@ -58,8 +58,8 @@ public static partial class AnalyticsManager
         set => logEnable = value;
     }
 
-    /// Events waiting for readiness, oldest first (for the debug console and tests).
-    public static IReadOnlyCollection<PendingEvent> Pending => pendingMessages;
+    /// Events waiting for readiness, oldest first.
+    internal static IReadOnlyCollection<PendingEvent> Pending => pendingMessages;
 
     public static void CheckForInit()
     {

@@ -18,7 +18,8 @@ public sealed class HttpGameBackend : IGameBackend
         root = new Uri(text.EndsWith('/') ? text : text + "/");
     }
 
-    public string Description => root.GetLeftPart(UriPartial.Path);
+    // Without any user information the address may carry.
+    public string Description => root.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped);
     public ServicesInitializationState State { get; private set; }
     public bool IsSignedIn => token is not null;
     public RemoteConfigValues Config { get; private set; } = RemoteConfigValues.Empty;

@@ -26,7 +26,7 @@ public class RemoteConfigurationManger : Singleton<RemoteConfigurationManger>
     public bool InitRemoteConfigDone { get; private set; }
 
     /// The last refresh started, for callers that want to know how it ended.
-    public Task<bool>? LastRefresh { get; private set; }
+    internal Task<bool>? LastRefresh { get; private set; }
 
     public sealed class userAttributes { }
 
@@ -37,7 +37,7 @@ public class RemoteConfigurationManger : Singleton<RemoteConfigurationManger>
     public void UpdateParameter(string key, string value) => configParameters.UpdateParameter(key, value);
 
     /// The parameter asset in use, for tests and tools.
-    public RemoteConfigParameters Parameters => configParameters;
+    internal RemoteConfigParameters Parameters => configParameters;
 
     protected override void OnCreated()
     {
