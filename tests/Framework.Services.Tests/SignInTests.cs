@@ -209,4 +209,26 @@ public sealed class SignInTests : ServicesTest
         Assert.Contains("http://127.0.0.1:1/game", line);
         Assert.DoesNotContain("secret", line);
     }
+
+    [Fact]
+    public void A_call_that_waits_too_long_for_the_slot_gives_up_and_leaves_it_free()
+    {
+        var fake = new FakeGameBackend { Init = FakeGameBackend.Step.Hang };
+        Backend = fake;
+        TimeoutSeconds = 10f;
+        var holder = InitServicesAndLoginAsync();
+        host.StepSeconds(1f);
+        TimeoutSeconds = 2f;
+        var waiter = InitServicesAndLoginAsync();
+        host.StepSeconds(2.5f, 0.25f);
+
+        Assert.Equal(LoginResult.ExceptionError, Pump(waiter));
+        Assert.False(holder.IsCompleted);
+        host.StepSeconds(8f, 0.5f);
+        Assert.Equal(LoginResult.InitializationError, Pump(holder));
+
+        fake.Init = FakeGameBackend.Step.Succeed;
+        Assert.Equal(LoginResult.Success, Pump(InitServicesAndLoginAsync()));
+        Assert.Equal(2, fake.InitCalls);
+    }
 }

@@ -43,7 +43,7 @@ public static class GameServicesManager
         var services = Backend;
         var slot = Semaphore;
         bool held;
-        try { held = await Deadline.Within(TimeoutSeconds, slot.WaitAsync); }
+        try { held = await TakeSlot(slot); }
         catch (Exception e) { return Report(LoginResult.ExceptionError, services, e.Message); }
         if (!held) return Report(LoginResult.ExceptionError, services, $"another sign-in held the slot for more than {TimeoutSeconds:0.##} s");
         try
@@ -66,6 +66,27 @@ public static class GameServicesManager
         {
             slot.Release();
         }
+    }
+
+    static async Task<bool> TakeSlot(SemaphoreSlim slot)
+    {
+        using var cancel = new CancellationTokenSource();
+        var wait = slot.WaitAsync(cancel.Token);
+        var timer = FrameDelays.Delay(Math.Max(1, (int)Math.Ceiling(TimeoutSeconds * 1000)));
+        if (await Task.WhenAny(wait, timer) == wait)
+        {
+            await wait;
+            return true;
+        }
+        cancel.Cancel();
+        try
+        {
+            // Taken in the same instant as the time-out: give it back, or it would be held for ever.
+            await wait;
+            slot.Release();
+        }
+        catch (OperationCanceledException) { }
+        return false;
     }
 
     /// None when the core is initialised, else why not.
