@@ -155,6 +155,7 @@ public sealed class WebRequestServerTests : IAsyncLifetime
     [InlineData(307, "POST", "POST /end")]
     [InlineData(308, "PUT", "PUT /end")]
     [InlineData(301, "GET", "GET /end")]
+    [InlineData(300, "POST", "GET /end")]
     public void A_redirect_to_http_is_followed_with_the_method_the_status_asks_for(int code, string method, string landed)
     {
         var url = RedirectTo("/end", code);

@@ -18,7 +18,7 @@ public sealed record WebResult(WebResultKind Kind, int StatusCode, byte[] Body, 
 /// followed here, not by the client, so that only http and https targets are ever reached: any other
 /// target (file:, data:, ftp: ...), a secure request sent on to plain http, or a chain longer than
 /// <see cref="MaximumRedirects"/> ends as a protocol error carrying the redirect's status. As the
-/// client does, 301 and 302 turn a POST into a GET, 303 turns all but HEAD into a GET, and the
+/// client does, 300, 301 and 302 turn a POST into a GET, 303 turns all but HEAD into a GET, and the
 /// Authorization header is not sent on after a redirect.
 public sealed class WebRequest
 {
@@ -98,11 +98,11 @@ public sealed class WebRequest
                     ? await t(message, timeout.Token)
                     : await client.SendAsync(message, HttpCompletionOption.ResponseContentRead, timeout.Token);
                 int status = (int)response.StatusCode;
-                if (status is 301 or 302 or 303 or 307 or 308 && Location(response) is { } location)
+                if (status is 300 or 301 or 302 or 303 or 307 or 308 && Location(response) is { } location)
                 {
                     if (Refused(uri, location, redirects) is { } why)
                         return new WebResult(WebResultKind.ProtocolError, status, [], $"HTTP/{status} redirect not followed: {why}");
-                    if (status == 303 && method != HttpMethod.Head || status is 301 or 302 && method == HttpMethod.Post) method = HttpMethod.Get;
+                    if (status == 303 && method != HttpMethod.Head || status is 300 or 301 or 302 && method == HttpMethod.Post) method = HttpMethod.Get;
                     uri = new Uri(uri, location);
                     redirected = true;
                     continue;
