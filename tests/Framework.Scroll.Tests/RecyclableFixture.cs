@@ -38,33 +38,24 @@ sealed class RecyclableFixture
     public static ScrollViewElement Entry(Transform parent, int i, float height = 100, bool expandable = false)
     {
         var rt = ScrollFixture.Rect(parent, $"entry {i}", new(800, height));
-        if (expandable)
-        {
-            var layout = rt.SceneObject.AddComponent<VerticalLayoutGroup>();
-            layout.ChildForceExpandHeight = false;
-            rt.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
-            var header = ScrollFixture.Box(rt, "Header", new(800, height));
-            header.SceneObject.AddComponent<LayoutElement>().PreferredHeight = height;
-            var body = ScrollFixture.Box(rt, "Body", new(800, 200));
-            body.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 200;
-            body.SceneObject.AddComponent<CanvasGroup>();
-            body.SceneObject.SetActive(false);
-            var element = rt.SceneObject.AddComponent<ScrollViewElement>();
-            element.headerButton = header.SceneObject.AddComponent<Button>();
-            element.expandArrowRect = ScrollFixture.Rect(header, "Arrow", new(40, 40));
-            element.body = body.SceneObject;
-            // Wired before the creation hook ran: hook it up as the scene's data would have been.
-            return Rewire(element);
-        }
-        return rt.SceneObject.AddComponent<ScrollViewElement>();
-    }
-
-    /// The creation hook ran inside AddComponent, before the settings were set; a fresh copy sees them.
-    static ScrollViewElement Rewire(ScrollViewElement element)
-    {
-        var copy = EngineObject.Instantiate(element.SceneObject, element.Transform.Parent);
-        EngineObject.DestroyImmediate(element.SceneObject);
-        return copy.GetComponent<ScrollViewElement>()!;
+        if (!expandable) return rt.SceneObject.AddComponent<ScrollViewElement>();
+        // Its creation hook must see the header and body: it runs when the object first becomes active.
+        rt.SceneObject.SetActive(false);
+        var layout = rt.SceneObject.AddComponent<VerticalLayoutGroup>();
+        layout.ChildForceExpandHeight = false;
+        rt.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var header = ScrollFixture.Box(rt, "Header", new(800, height));
+        header.SceneObject.AddComponent<LayoutElement>().PreferredHeight = height;
+        var body = ScrollFixture.Box(rt, "Body", new(800, 200));
+        body.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 200;
+        body.SceneObject.AddComponent<CanvasGroup>();
+        body.SceneObject.SetActive(false);
+        var element = rt.SceneObject.AddComponent<ScrollViewElement>();
+        element.headerButton = header.SceneObject.AddComponent<Button>();
+        element.expandArrowRect = ScrollFixture.Rect(header, "Arrow", new(40, 40));
+        element.body = body.SceneObject;
+        rt.SceneObject.SetActive(true);
+        return element;
     }
 
     /// Initialize, then every entry, each run to its end.
