@@ -8,6 +8,10 @@ public static class PlatformServices
     public static IStoreReview Review { get; set; } = new DesktopStoreReview();
     public static INativeRuntime Native { get; set; } = new DesktopNativeRuntime();
     public static IHaptics Haptics { get; set; } = new DesktopHaptics();
+    static IPackDelivery? packs;
+
+    /// Made on first use, so the pack source ($TESSALY_PACKS or the content folder) is read then.
+    public static IPackDelivery Packs { get => packs ??= new DesktopPackDelivery(); set => packs = value; }
 
     public static void UseDesktop()
     {
@@ -15,5 +19,6 @@ public static class PlatformServices
         Review = new DesktopStoreReview();
         Native = new DesktopNativeRuntime();
         Haptics = new DesktopHaptics();
+        packs = null;
     }
 }
