@@ -38,7 +38,8 @@ public sealed class PackDeliveryTests : IDisposable
 
     string Cache => Path.Combine(host.DataPath, "Packs");
 
-    DesktopPackDelivery Delivery() => new(server.BaseAddress.ToString(), Cache) { StallTimeout = TimeSpan.FromSeconds(0.5) };
+    // Generous: a loaded machine must not look like a stalled server.
+    DesktopPackDelivery Delivery() => new(server.BaseAddress.ToString(), Cache) { StallTimeout = TimeSpan.FromSeconds(30) };
 
     async Task Handle(HttpContext c)
     {
@@ -119,9 +120,7 @@ public sealed class PackDeliveryTests : IDisposable
                 if (part < 3) await gate.WaitAsync();
             }
         };
-        var delivery = Delivery();
-        delivery.StallTimeout = TimeSpan.FromSeconds(10);
-        var r = delivery.RetrievePack("savana");
+        var r = Delivery().RetrievePack("savana");
         var seen = new List<float>();
         for (int step = 1; step <= 3; step++)
         {
@@ -202,9 +201,11 @@ public sealed class PackDeliveryTests : IDisposable
             await c.Response.Body.FlushAsync();
             try { await Task.Delay(TimeSpan.FromSeconds(30), c.RequestAborted); } catch (OperationCanceledException) { }
         };
-        var r = Finish(Delivery().RetrievePack("savana"));
+        var delivery = Delivery();
+        delivery.StallTimeout = TimeSpan.FromSeconds(1.5);
+        var r = Finish(delivery.RetrievePack("savana"));
         Assert.Equal(PackErrorCode.NetworkError, r.Error);
-        Assert.Contains(host.Logs, l => l.Text.Contains("nothing arrived for 0.5 s"));
+        Assert.Contains(host.Logs, l => l.Text.Contains("nothing arrived for 1.5 s"));
         Assert.Equal(1000, new FileInfo(Path.Combine(Cache, "savana.part")).Length);
     }
 
