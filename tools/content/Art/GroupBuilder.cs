@@ -53,7 +53,7 @@ public sealed class GroupBuilder(string content, EmojiSet emoji, FontBook fonts)
         {
             ["name"] = g.Key + p,
             ["atlas"] = atlas,
-            ["audioClip"] = "Sounds/Effects/yahoo.wav",
+            ["audioClip"] = Audio.PageTunes.PathOf(g.Key, p),
             ["config"] = Rel(dir, "layout.xml"),
             ["puzzleBackground_4_3"] = $"{bg}/puzzle_4_3.json",
             ["puzzleBackground_18_9"] = $"{bg}/puzzle_18_9.json",

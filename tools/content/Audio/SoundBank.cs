@@ -26,6 +26,11 @@ public static class SoundBank
         {
             var theme = Themes[key];
             yield return new($"Groups/{key}/mainTheme_{key}.wav", SoundKind.Loop, () => Music.Theme(theme));
+            for (int page = 1; page <= Art.GroupBuilder.Pages; page++)
+            {
+                int p = page;
+                yield return new(PageTunes.PathOf(key, p), SoundKind.Effect, () => PageTunes.Render(theme, p));
+            }
         }
         yield return new("Resources/DefaultAssets/maintheme.wav", SoundKind.Loop, () => Music.Theme(DefaultTheme));
         yield return new("Resources/DefaultAssets/ButtonBase/pressed.wav", SoundKind.Effect, Effects.ButtonDown);
