@@ -13,14 +13,18 @@ namespace Tessaly.Desktop.Showcase;
 public sealed class ShowcasePage : BasePageController
 {
     public string Next = "";
-    public Button? NextButton;
+    public ButtonBase? NextButton;
+    public LocalizedString? RateQuestion;
+    public LocalizedString? RateHint;
+    public ButtonBase? SendButton;
     /// The pictures the page decoded for itself; they go with it.
     public List<Texture2D> Pictures = [];
 
     protected override void Register()
     {
         base.Register();
-        NextButton?.OnClick.AddListener(GoNext);
+        if (NextButton is not null) NextButton.OnButtonReleased += GoNext;
+        if (SendButton is not null) SendButton.OnButtonReleased += Thank;
         if (InputManager.Instance is { } input) input.onBackButton += GoBack;
         StartRoutine(StartMusic());
         Log.Info($"showcase: page '{Scenes.ActiveScene.Name}' is ready");
@@ -38,7 +42,8 @@ public sealed class ShowcasePage : BasePageController
     protected override void Unregister()
     {
         base.Unregister();
-        NextButton?.OnClick.RemoveListener(GoNext);
+        if (NextButton is not null) NextButton.OnButtonReleased -= GoNext;
+        if (SendButton is not null) SendButton.OnButtonReleased -= Thank;
         if (InputManager.Instance is { } input) input.onBackButton -= GoBack;
     }
 
@@ -47,6 +52,15 @@ public sealed class ShowcasePage : BasePageController
         base.OnPageDestroyed();
         foreach (var picture in Pictures) DestroyImmediate(picture);
         Pictures.Clear();
+    }
+
+    void Thank()
+    {
+        if (RateQuestion is null) return;
+        RateQuestion.Key = "rate_thanks";
+        RateQuestion.UpdateLanguage();
+        RateHint?.SceneObject.SetActive(false);
+        SendButton?.SceneObject.SetActive(false);
     }
 
     void GoNext()

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Engine.Audio;
 using Engine.UI;
+using Karvo.Framework;
 
 namespace Tessaly.Desktop.Showcase;
 
@@ -63,12 +65,59 @@ public static class ShowcaseScenes
         var buttonImage = buttonRect.SceneObject.AddComponent<Image>();
         if (Art($"Groups/{group}/MainScene/btn1.png") is { } art) buttonImage.Sprite = Sprite.Create(art);
         buttonImage.PreserveAspect = true;
-        var button = buttonRect.SceneObject.AddComponent<Button>();
+        var button = Pressable(buttonRect);
 
         var page = new SceneObject("PageController").AddComponent<ShowcasePage>();
         page.Next = next;
         page.NextButton = button;
         page.Pictures = pictures;
+        RateCard(canvasObject.Transform, page);
+    }
+
+    /// A framework button with the press sounds and the squash.
+    static ButtonBase Pressable(RectTransform rect)
+    {
+        rect.SceneObject.AddComponent<AudioSource>();
+        var button = rect.SceneObject.AddComponent<ButtonBase>();
+        button.AudioPressed = Resources.Load<AudioClip>("DefaultAssets/ButtonBase/pressed");
+        button.AudioReleased = Resources.Load<AudioClip>("DefaultAssets/ButtonBase/released");
+        button.buttonScaleAnimation = Resources.Load<UIAnimation>("UI/Animations/ButtonPress");
+        return button;
+    }
+
+    /// A card that asks parents whether they like the app, in the device's language: a question, a
+    /// hint and a send button; the send turns the question into a thank-you.
+    static void RateCard(Transform canvas, ShowcasePage page)
+    {
+        var card = Place(canvas, "RateCard", new Vector2(0f, 0.5f), new Vector2(60, 0), new Vector2(640, 400), new Vector2(0f, 0.5f));
+        card.SceneObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.88f);
+
+        page.RateQuestion = Localized(card, "Question", "rate_question", new Vector2(0, -24), 44, new Color(0.2f, 0.24f, 0.45f));
+        page.RateHint = Localized(card, "Hint", "rate_feedback_question", new Vector2(0, -150), 34, new Color(0.35f, 0.38f, 0.5f));
+
+        var sendRect = Place(card, "Send", new Vector2(0.5f, 0f), new Vector2(0, 32), new Vector2(280, 92), new Vector2(0.5f, 0f));
+        sendRect.SceneObject.AddComponent<Image>().Color = new Color(0.38f, 0.73f, 0.33f);
+        var label = Place(sendRect, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 90), new Vector2(0.5f, 0.5f)).SceneObject.AddComponent<Text>();
+        label.FontSize = 42;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Color = Color.White;
+        var send = Pressable(sendRect);
+        send.LocalizationKey = "rate_send";
+        page.SendButton = send;
+    }
+
+    static LocalizedString Localized(RectTransform card, string name, string key, Vector2 position, float size, Color colour)
+    {
+        // Room for two lines: a long text wraps rather than being cut.
+        var rect = Place(card, name, new Vector2(0.5f, 1f), position, new Vector2(600, size * 2.6f), new Vector2(0.5f, 1f));
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.FontSize = size;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = colour;
+        var localized = rect.SceneObject.AddComponent<LocalizedString>();
+        localized.Key = key;
+        localized.Texts = [text];
+        return localized;
     }
 
     static RectTransform Place(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
@@ -94,21 +143,7 @@ public static class ShowcaseScenes
         return Texture2D.LoadPng(File.ReadAllBytes(file), file);
     }
 
-    static string Language() => App.SystemLanguage switch
-    {
-        SystemLanguage.Italian => "it",
-        SystemLanguage.French => "fr",
-        SystemLanguage.German => "de",
-        SystemLanguage.Spanish => "es",
-        SystemLanguage.Portuguese => "pt",
-        SystemLanguage.Dutch => "nl",
-        SystemLanguage.Polish => "pl",
-        SystemLanguage.Russian => "ru",
-        SystemLanguage.Greek => "el",
-        SystemLanguage.Arabic => "ar",
-        SystemLanguage.Japanese => "ja",
-        SystemLanguage.Korean => "ko",
-        SystemLanguage.Chinese => "zh",
-        _ => "en",
-    };
+    // The language code the localization uses for the device's language; English outside its table.
+    static string Language() =>
+        LocalizationManager.LanguageTable.FirstOrDefault(r => r.Language == App.SystemLanguage).Code ?? LocalizationManager.DefaultLanguage;
 }

@@ -20,11 +20,15 @@ public sealed class ShowcaseTests : IDisposable
         ShowcaseScenes.Register();
     }
 
-    public void Dispose() => host.Dispose();
-
-    Vector2 ButtonOnScreen()
+    public void Dispose()
     {
-        var button = SceneObject.Find("Canvas/Next")!.GetComponent<RectTransform>()!;
+        host.Dispose();
+        App.LanguageSetting = null;
+    }
+
+    Vector2 ButtonOnScreen(string path = "Canvas/Next")
+    {
+        var button = SceneObject.Find(path)!.GetComponent<RectTransform>()!;
         var canvas = button.SceneObject.GetComponentInParent<Canvas>()!;
         return canvas.WorldToScreen(button.TransformPoint(new Vector3(button.Rect.Center, 0)));
     }
@@ -47,6 +51,30 @@ public sealed class ShowcaseTests : IDisposable
         host.Step();
         host.Input.ReleaseKey(Key.Escape);
         Assert.True(host.StepUntil(() => Scenes.ActiveScene.Name == ShowcaseScenes.Ocean, 300));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void The_page_asks_in_the_device_language_and_thanks_after_the_send()
+    {
+        App.LanguageSetting = SystemLanguage.Greek;
+        Scenes.Load(ShowcaseScenes.Ocean);
+        Assert.True(host.StepUntil(() => InitManager.Initialized && Scenes.ActiveScene.Name == ShowcaseScenes.Ocean, 120));
+        host.Step(2);
+        var question = SceneObject.Find("Canvas/RateCard/Question")!.GetComponent<Text>()!;
+        var label = SceneObject.Find("Canvas/RateCard/Send/Label")!.GetComponent<Text>()!;
+        Assert.Equal(("Σας αρέσει το Tessaly;", "Αποστολή"), (question.Value, label.Value));
+        var next = SceneObject.Find("Canvas/Next")!.GetComponent<ButtonBase>()!;
+        Assert.NotNull(next.buttonScaleAnimation);
+        Assert.NotNull(next.AudioPressed);
+        Assert.NotNull(next.AudioReleased);
+
+        var at = ButtonOnScreen("Canvas/RateCard/Send");
+        host.Input.Press(0, at);
+        host.Input.Release(0);
+        host.Step(3);
+        Assert.Equal("Ευχαριστούμε!", question.Value);
+        Assert.False(SceneObject.Find("Canvas/RateCard/Send")?.ActiveInHierarchy ?? false);
         Assert.Empty(host.Errors);
     }
 }
