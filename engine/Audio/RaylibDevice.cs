@@ -19,7 +19,11 @@ sealed class RaylibDevice
         {
             // A run that never ended left the device open; start from a clean one.
             if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
-            Raylib.InitAudioDevice();
+            // The search for a device says what it tried on stderr; the audio system logs its outcome.
+            AlsaErrors.Silence();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            try { Raylib.InitAudioDevice(); }
+            finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
             return Raylib.IsAudioDeviceReady() ? new RaylibDevice() : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)

@@ -31,6 +31,9 @@ public sealed class ProgramTests : IDisposable
             .Select(i => (image.Data[i * 4], image.Data[i * 4 + 1], image.Data[i * 4 + 2])).Distinct().Count();
         Assert.True(distinct > 10, $"the screenshot has only {distinct} colours");
         Assert.DoesNotContain(Enumerable.Range(0, 1000), i => image.Data[i * 4] == 0 && image.Data[i * 4 + 1] == 0 && image.Data[i * 4 + 2] == 0);
+        // Without a sound card the audio libraries' device search stays off stderr.
+        Assert.DoesNotContain("ALSA lib", output);
+        Assert.DoesNotContain("AUDIO:", output);
         // The run's log is kept in the data folder.
         Assert.Contains("framework started; managers created:", File.ReadAllText(Path.Combine(Folder, "data", "tessaly.log")));
     }
