@@ -50,7 +50,12 @@ static int Run(Options options)
     GraphicsDevice.OpenWindow(options.Width, options.Height, App.ProductName, resizable: true);
     var host = new WindowHost(options.Screenshot);
     var loop = new FrameLoop(new SystemTimeSource(), host, options.DataPath, options.Width, options.Height);
-    Log.OpenFile(Path.Combine(App.PersistentDataPath, LogFileName));
+    if (DataFolder.Unwritable(App.PersistentDataPath) is { } reason)
+    {
+        Log.Warning($"the data folder '{App.PersistentDataPath}' cannot be written ({reason}): nothing will be saved this run, and the log goes to stderr only");
+        Prefs.KeepInMemory = true;
+    }
+    else Log.OpenFile(Path.Combine(App.PersistentDataPath, LogFileName));
     var (left, bottom, right, top) = options.SafeArea;
     FrameLoop.SetSafeArea(left, bottom, right, top);
     InputHost.Backend = new RaylibInput();

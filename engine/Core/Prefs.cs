@@ -39,9 +39,14 @@ public static class Prefs
         dirty = true;
     }
 
+    /// Set by a host whose data folder cannot be written (it has said so once): saves keep the
+    /// values in memory without a word. Each run starts with it off.
+    public static bool KeepInMemory { get; set; }
+
     /// Writes the file if anything changed; a failed write is logged and the values stay in memory.
     public static bool Save()
     {
+        if (KeepInMemory) return false;
         if (!dirty && File.Exists(FilePath)) return true;
         try
         {
@@ -119,5 +124,6 @@ public static class Prefs
     {
         values = null;
         dirty = false;
+        KeepInMemory = false;
     }
 }

@@ -38,6 +38,20 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("framework started; managers created:", File.ReadAllText(Path.Combine(Folder, "data", "tessaly.log")));
     }
 
+    [DisplayFact]
+    public void An_unwritable_data_folder_is_said_once_and_no_save_is_an_error()
+    {
+        // A folder below a plain file can never be made.
+        File.WriteAllText(Path.Combine(Folder, "plain"), "");
+        var data = Path.Combine(Folder, "plain", "data");
+        var (code, output) = Run(new() { ["TESSALY_DATA"] = data }, "--size", "320x180", "--frames", "30");
+        Assert.True(code == 0, output);
+        var said = Assert.Single(output.Split('\n'), l => l.Contains("cannot be written"));
+        Assert.Contains($"the data folder '{data}'", said);
+        Assert.Contains("nothing will be saved this run", said);
+        Assert.DoesNotContain("[Error]", output);
+    }
+
     [Fact]
     public void Without_a_display_it_says_so_and_exits_2() =>
         ExitsWithOneLine(new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "no display: run under a desktop session or xvfb-run");
