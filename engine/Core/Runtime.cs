@@ -9,6 +9,14 @@ public static class Runtime
 {
     static readonly List<SceneObject> objects = [];
     static readonly List<Behaviour> behaviours = [];
+    // The behaviours that override each per-frame hook, in creation order: a frame walks only these,
+    // so objects without such hooks (the hidden rows of a long list) cost nothing per frame.
+    static readonly Dictionary<string, List<Behaviour>> hooked = new()
+    {
+        [nameof(Behaviour.OnUpdate)] = [],
+        [nameof(Behaviour.OnLateUpdate)] = [],
+        [nameof(Behaviour.OnFixedUpdate)] = [],
+    };
     static readonly List<Behaviour> pendingStart = [];
     static readonly List<EngineObject> pendingDestroy = [];
     static readonly List<(EngineObject Target, float Time)> delayedDestroy = [];
@@ -74,7 +82,14 @@ public static class Runtime
         else AddRoot(root);
         foreach (var o in root.Walk(includeInactive: true))
             foreach (var c in o.components)
-                if (c is Behaviour b) behaviours.Add(b);
+                if (c is Behaviour b) AddBehaviour(b);
+    }
+
+    static void AddBehaviour(Behaviour b)
+    {
+        behaviours.Add(b);
+        foreach (var (hook, list) in hooked)
+            if (Overrides(b.GetType(), hook)) list.Add(b);
     }
 
     static void AddRoot(SceneObject obj)
@@ -102,7 +117,7 @@ public static class Runtime
     internal static void ComponentAdded(Component c)
     {
         if (c is not Behaviour b) return;
-        behaviours.Add(b);
+        AddBehaviour(b);
         if (b.SceneObject.ActiveInHierarchy) Activate(b);
     }
 
@@ -460,13 +475,15 @@ public static class Runtime
         compactNeeded = false;
         objects.RemoveAll(o => o.IsDestroyed);
         behaviours.RemoveAll(b => b.IsDestroyed);
+        foreach (var list in hooked.Values) list.RemoveAll(b => b.IsDestroyed);
     }
 
     static Behaviour[] Snapshot(string hook)
     {
-        var list = new List<Behaviour>(behaviours.Count);
-        foreach (var b in behaviours)
-            if (!b.IsDestroyed && Overrides(b.GetType(), hook)) list.Add(b);
+        var all = hooked[hook];
+        var list = new List<Behaviour>(all.Count);
+        foreach (var b in all)
+            if (!b.IsDestroyed) list.Add(b);
         return list.ToArray();
     }
 
@@ -510,6 +527,7 @@ public static class Runtime
     {
         objects.Clear();
         behaviours.Clear();
+        foreach (var list in hooked.Values) list.Clear();
         pendingStart.Clear();
         pendingDestroy.Clear();
         delayedDestroy.Clear();

@@ -197,12 +197,14 @@ public class RectTransform : Transform
         SyncSelf();
     }
 
-    /// Re-applies this rect and everything below it after a change, telling resized rects' components.
+    /// Re-applies this rect and everything active below it after a change, telling resized rects'
+    /// components. Inactive children are skipped (a long list hides most of its rows): they follow
+    /// at the first canvas update after they become active, or when read through their corners.
     internal void Relayout()
     {
         if (SyncSelf()) NotifyResized();
         foreach (var child in Children)
-            if (child is RectTransform rt) rt.Relayout();
+            if (child is RectTransform rt && rt.SceneObject.ActiveSelf) rt.Relayout();
     }
 
     void NotifyResized()

@@ -96,6 +96,26 @@ public sealed class RectTransformTests
     }
 
     [Fact]
+    public void An_inactive_child_catches_up_with_its_parents_resize_when_it_becomes_active()
+    {
+        using var host = new HeadlessHost();
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var parent = Child(canvas.RectTransform);
+        parent.SizeDelta = new Vector2(400, 400);
+        var corner = Child(parent);
+        corner.AnchorMin = corner.AnchorMax = corner.Pivot = Vector2.One;
+        corner.SizeDelta = new(50, 50);
+        host.Step();
+        corner.SceneObject.SetActive(false);
+
+        parent.SizeDelta = new Vector2(800, 600);
+        corner.SceneObject.SetActive(true);
+        host.Step();
+        // The pivot is the top-right corner of an 800 x 600 parent centred on its own pivot.
+        Assert.Equal(new Vector3(400, 300, 0), corner.LocalPosition);
+    }
+
+    [Fact]
     public void Setting_the_world_position_moves_the_anchored_position()
     {
         using var host = new HeadlessHost();
