@@ -18,8 +18,9 @@ public sealed class RecyclableScrollViewTests
         Assert.Equal("Banner 00", list.View.Elements[0].Instance.Name);
         Assert.Equal("Banner 02", list.View.Elements[2].Instance.Name);
         Assert.Equal("Banner 12", list.View.Elements[12].Instance.Name);
-        // Entry 12 lives in cell 5, hidden behind entry 5.
-        Assert.Same(list.View.Cells[5], list.View.Elements[12].Instance.Transform.Parent);
+        // Entry 12 lives in cell 5, hidden while it shows entry 5.
+        Assert.Same(list.View.Cells[5], list.View.Elements[5].Instance.Transform.Parent);
+        Assert.True(list.View.Elements[12].Instance.Transform.IsChildOf(list.View.Cells[5]));
         Assert.True(list.View.Elements[5].Instance.SceneObject.ActiveSelf);
         Assert.False(list.View.Elements[12].Instance.SceneObject.ActiveSelf);
         Assert.Equal(7 * 100 + 6 * 10, list.Content.Rect.Height, 3);

@@ -7,7 +7,7 @@ using Karvo.PKG_Addressable;
 
 /// A vertical list of tall, expandable entries that lays out only a pool of cells (7 by default)
 /// under the content's vertical layout group, however many entries it holds. Cell k holds entries
-/// k, k + P, k + 2P... of which at most one is active. While the user scrolls, a cell that leaves the
+/// k, k + P, k + 2P...: the one it shows, active, and the others inactive in its "Hidden" child. While the user scrolls, a cell that leaves the
 /// view past a recycling band moves to the other end and shows the next entry; the content and the
 /// drag's start shift by what moved, so nothing jumps. The caller makes the entry objects and hands
 /// them over one at a time (Initialize, then AddElement for each, each run to its end); clearing
@@ -121,6 +121,11 @@ public class RecyclableScrollView : ScrollRect
             cellPool.Add(cell);
             cell.SetParent(ContentRect, worldPositionStays: false);
             SetTopAnchor(cell);
+            var hidden = new SceneObject(HiddenName, cell).AddComponent<RectTransform>();
+            hidden.AnchorMin = Vector2.Zero;
+            hidden.AnchorMax = Vector2.One;
+            hidden.SizeDelta = Vector2.Zero;
+            hidden.SceneObject.SetActive(false);
             cell.AnchoredPosition = new Vector2(0, y);
             y = cell.AnchoredPosition.Y - cell.Rect.Height;
         }
@@ -140,12 +145,14 @@ public class RecyclableScrollView : ScrollRect
         yield return waitForEndOfFrame;
 
         entry.SetDefaultHeight();
+        var home = cellPool[i % cellPool.Count];
         if (i < poolSize)
         {
-            entry.SetActive(true);
+            Show(entry, home);
             cellPool[i].SizeDelta = entry.RectTransform.SizeDelta;
             ItemSwap?.Invoke(entry.Instance, -1, i);
         }
+        else Hide(entry, home);
         ForceLayout();
         yield return null;
 
@@ -314,8 +321,8 @@ public class RecyclableScrollView : ScrollRect
             var cell = cellPool[TopCellIndex];
             float hTop = elements[topElementIndex].RectTransform.SizeDelta.Y;
             cell.SetAsLastSibling();
-            elements[topElementIndex].SetActive(false);
-            elements[bottomElementIndex].SetActive(true);
+            Hide(elements[topElementIndex], cell);
+            Show(elements[bottomElementIndex], cell);
             grown += Resize(cell, elements[bottomElementIndex]);
             ItemSwap?.Invoke(elements[bottomElementIndex].Instance, topElementIndex, bottomElementIndex);
             topElementIndex++;
@@ -339,8 +346,8 @@ public class RecyclableScrollView : ScrollRect
             var cell = cellPool[BottomCellIndex];
             float h = elements[topElementIndex].RectTransform.SizeDelta.Y;
             cell.SetAsFirstSibling();
-            elements[bottomElementIndex].SetActive(false);
-            elements[topElementIndex].SetActive(true);
+            Hide(elements[bottomElementIndex], cell);
+            Show(elements[topElementIndex], cell);
             grown += Resize(cell, elements[topElementIndex]);
             ItemSwap?.Invoke(elements[topElementIndex].Instance, bottomElementIndex, topElementIndex);
             bottomElementIndex--;
@@ -351,6 +358,23 @@ public class RecyclableScrollView : ScrollRect
         recycling = false;
         ForceLayout();
         return new Vector2(0, moved);
+    }
+
+    const string HiddenName = "Hidden";
+
+    // The entries a cell does not show wait inactive in its "Hidden" child, so the UI's walks over
+    // the tree stop there: a scroll step costs the same however long the list is.
+    static void Hide(Element entry, RectTransform cell)
+    {
+        entry.SetActive(false);
+        var hidden = cell.Find(HiddenName) ?? cell;
+        if (entry.RectTransform.Parent != hidden) entry.RectTransform.SetParent(hidden, worldPositionStays: false);
+    }
+
+    static void Show(Element entry, RectTransform cell)
+    {
+        if (entry.RectTransform.Parent != cell) entry.RectTransform.SetParent(cell, worldPositionStays: false);
+        entry.SetActive(true);
     }
 
     /// Gives the cell the entry's size; returns how much taller the cell became.
