@@ -29,15 +29,9 @@ static class ImageCodec
         int w = image.Width, h = image.Height;
         var src = image.Data;
         // Files store the top row first; the engine keeps the bottom row first.
+        // Color32 is four bytes in RGBA order, so each row is copied whole.
         for (int y = 0; y < h; y++)
-        {
-            int from = (h - 1 - y) * w * 4;
-            for (int x = 0; x < w; x++)
-            {
-                int i = from + x * 4;
-                pixels[x + y * w] = new Color32(src[i], src[i + 1], src[i + 2], src[i + 3]);
-            }
-        }
+            System.Runtime.InteropServices.MemoryMarshal.Cast<byte, Color32>(src.AsSpan((h - 1 - y) * w * 4, w * 4)).CopyTo(pixels.Slice(y * w, w));
         return texture;
     }
 

@@ -48,6 +48,18 @@ public sealed class ContentPack
         return FromBytes(bytes, file);
     }
 
+    /// The manifest alone, nothing checked; none when the file is missing or is no pack.
+    public static PackManifest? ReadManifest(string file)
+    {
+        try
+        {
+            using var archive = ZipFile.OpenRead(file);
+            if (archive.Entries.Count == 0 || archive.Entries[0].FullName != PackManifest.FileName) return null;
+            return PackManifest.Parse(ReadBounded(archive.Entries[0], 1 << 20, PackManifest.FileName));
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException) { return null; }
+    }
+
     /// Checks a pack held in memory; <paramref name="file"/> only names it in messages.
     public static ContentPack FromBytes(byte[] bytes, string file)
     {
@@ -125,7 +137,8 @@ public sealed class ContentPack
         if (!loading.Add(name)) throw new InvalidDataException($"entry '{name}' refers to itself");
         try
         {
-            var made = Make(entry, ReadChecked(entry), type);
+            // A picture decoded ahead was read and checked then.
+            var made = Make(entry, decoded.ContainsKey(name) ? [] : ReadChecked(entry), type);
             loaded[name] = made;
             return made is SpriteAtlas atlas && type == typeof(Texture2D) ? atlas.Texture : made;
         }
@@ -136,8 +149,8 @@ public sealed class ContentPack
     {
         EngineObject made = entry.Kind switch
         {
-            PackEntryKind.Texture => Decode(bytes, entry.Name),
-            PackEntryKind.Sprite => Sprite.Create(Decode(bytes, entry.Name), entry.PixelsPerUnit ?? 100f),
+            PackEntryKind.Texture => Picture(entry, bytes),
+            PackEntryKind.Sprite => Sprite.Create(Picture(entry, bytes), entry.PixelsPerUnit ?? 100f),
             PackEntryKind.Atlas => ReadAtlas(entry, bytes),
             PackEntryKind.Audio => AudioClip.FromBytes(bytes, entry.Name, System.IO.Path.GetExtension(entry.Path)),
             PackEntryKind.Text => new TextAsset(entry.Name, bytes),
@@ -149,6 +162,48 @@ public sealed class ContentPack
         if (!type.IsInstanceOfType(made) && !(made is SpriteAtlas && type == typeof(Texture2D)))
             throw new InvalidCastException($"it holds a {entry.Kind.ToString().ToLowerInvariant()}");
         return made;
+    }
+
+    // Pictures decoded ahead by a data entry's load, waiting to be taken by name.
+    readonly Dictionary<string, Texture2D> decoded = new(StringComparer.Ordinal);
+
+    Texture2D Picture(PackEntry entry, byte[] bytes) =>
+        decoded.Remove(entry.Name, out var ready) ? ready : Decode(bytes, entry.Name);
+
+    /// Decodes, side by side on worker threads, every picture a data entry leads to (through its
+    /// members, templates and atlases) that is not loaded yet: decoding is most of a page's load.
+    void DecodeAhead(JsonElement root)
+    {
+        var pictures = new List<PackEntry>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        void Walk(JsonElement e)
+        {
+            switch (e.ValueKind)
+            {
+                case JsonValueKind.Object: foreach (var m in e.EnumerateObject()) Walk(m.Value); break;
+                case JsonValueKind.Array: foreach (var v in e.EnumerateArray()) Walk(v); break;
+                case JsonValueKind.String:
+                    var name = e.GetString()!;
+                    if (!seen.Add(name) || loaded.ContainsKey(name) || !entries.TryGetValue(name, out var entry)) return;
+                    if (entry.Kind is PackEntryKind.Texture or PackEntryKind.Sprite) pictures.Add(entry);
+                    else if (entry.Kind is PackEntryKind.Atlas or PackEntryKind.Template or PackEntryKind.Data)
+                    {
+                        using var doc = JsonDocument.Parse(ReadChecked(entry));
+                        Walk(doc.RootElement);
+                    }
+                    break;
+            }
+        }
+        Walk(root);
+        if (pictures.Count < 2) return;
+        var bytes = pictures.Select(ReadChecked).ToArray();
+        var results = new Texture2D?[pictures.Count];
+        Parallel.For(0, pictures.Count, i =>
+        {
+            try { results[i] = Decode(bytes[i], pictures[i].Name); }
+            catch (InvalidDataException) { } // decoded again when taken, and reported then
+        });
+        for (int i = 0; i < pictures.Count; i++) if (results[i] is { } t) decoded[pictures[i].Name] = t;
     }
 
     static Texture2D Decode(byte[] bytes, string name)
@@ -178,6 +233,7 @@ public sealed class ContentPack
         using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the data is not a JSON object");
         var target = (EngineObject)Activator.CreateInstance(type)!;
+        DecodeAhead(doc.RootElement);
         PackMembers.Fill(this, target, doc.RootElement);
         if (target is DataAsset) OnLoaded.Invoke(target, null);
         return target;

@@ -1,37 +1,58 @@
+using System.Reflection;
 using System.Text.Json;
-using System.Text.Json.Serialization.Metadata;
 
 namespace Engine.Content;
 
-/// Fills a record's members from a JSON object by the engine's JSON rules (public fields and
-/// properties, [Setting] fields), except that a member typed as an engine object (or a list or
-/// array of them) names another entry of the same pack rather than a resource path.
+/// Fills an object's members from a JSON object by the engine's JSON rules (public fields and
+/// settable properties, [Setting] fields; names case-insensitive), except that a member typed as an
+/// engine object (or a list or array of them) names another entry of the same pack. Members are
+/// found by reflection, so types whose other members JSON cannot describe (spans, handles) still fill.
 static class PackMembers
 {
     public static void Fill(ContentPack pack, object target, JsonElement json, Func<string, bool>? skip = null)
     {
-        var info = Json.Options.GetTypeInfo(target.GetType());
+        var members = Members(target.GetType());
         foreach (var member in json.EnumerateObject())
         {
             if (skip?.Invoke(member.Name) == true) continue;
-            var p = info.Properties.FirstOrDefault(x => string.Equals(x.Name, member.Name, StringComparison.OrdinalIgnoreCase));
-            if (p?.Set is null) continue;
-            p.Set(target, Read(pack, p, member.Value));
+            if (!members.TryGetValue(member.Name, out var m)) continue;
+            m.Set(target, Read(pack, m.Type, m.Name, member.Value));
         }
     }
 
-    static object? Read(ContentPack pack, JsonPropertyInfo p, JsonElement value)
+    sealed record Member(string Name, Type Type, Action<object, object?> Set);
+
+    static Dictionary<string, Member> Members(Type type)
     {
-        var type = p.PropertyType;
-        if (typeof(EngineObject).IsAssignableFrom(type)) return Entry(pack, value, type, p.Name);
+        var found = new Dictionary<string, Member>(StringComparer.OrdinalIgnoreCase);
+        for (var t = type; t is not null && t != typeof(object) && t != typeof(EngineObject); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly || !(f.IsPublic || f.IsDefined(typeof(SettingAttribute))) || f.IsDefined(typeof(NotSettingAttribute))) continue;
+                var field = f;
+                found.TryAdd(f.Name.TrimStart('_'), new Member(f.Name, f.FieldType, (o, v) => field.SetValue(o, v)));
+            }
+            foreach (var p in t.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
+            {
+                if (p.SetMethod is not { IsPublic: true } || p.GetIndexParameters().Length > 0 || p.IsDefined(typeof(NotSettingAttribute))) continue;
+                var property = p;
+                found.TryAdd(p.Name, new Member(p.Name, p.PropertyType, (o, v) => property.SetValue(o, v)));
+            }
+        }
+        return found;
+    }
+
+    static object? Read(ContentPack pack, Type type, string name, JsonElement value)
+    {
+        if (typeof(EngineObject).IsAssignableFrom(type)) return Entry(pack, value, type, name);
         var element = type.IsArray ? type.GetElementType()
             : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
         if (element is not null && typeof(EngineObject).IsAssignableFrom(element))
         {
-            if (value.ValueKind != JsonValueKind.Array) throw new InvalidDataException($"member '{p.Name}' must be a list of entry names");
-            var items = value.EnumerateArray().Select(v => Entry(pack, v, element, p.Name)).ToArray();
-            var list = (System.Collections.IList)Activator.CreateInstance(type.IsArray ? typeof(List<>).MakeGenericType(element) : type)!;
-            foreach (var i in items) list.Add(i);
+            if (value.ValueKind != JsonValueKind.Array) throw new InvalidDataException($"member '{name}' must be a list of entry names");
+            var list = (System.Collections.IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+            foreach (var v in value.EnumerateArray()) list.Add(Entry(pack, v, element, name));
             if (!type.IsArray) return list;
             var array = Array.CreateInstance(element, list.Count);
             list.CopyTo(array, 0);
