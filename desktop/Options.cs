@@ -19,10 +19,12 @@ public sealed record Options
     public bool Help { get; init; }
     /// The game backend's base address; none: the environment's TESSALY_BACKEND_URL, if any.
     public string? Backend { get; init; }
+    /// Where on-demand content packs come from (an http or https address, or a folder); none: $TESSALY_PACKS, else content/PackServer.
+    public string? Packs { get; init; }
     /// Internal: open a hidden window, report the GL version, exit.
     public bool ProbeGl { get; init; }
 
-    public const string Usage = "usage: Tessaly [--help] [--size WxH] [--data DIR] [--safe-area LEFT,BOTTOM,RIGHT,TOP] [--frames N] [--screenshot FILE] [--backend URL] [--language NAME]";
+    public const string Usage = "usage: Tessaly [--help] [--size WxH] [--data DIR] [--safe-area LEFT,BOTTOM,RIGHT,TOP] [--frames N] [--screenshot FILE] [--backend URL] [--language NAME] [--packs URL|FOLDER]";
 
     /// The options, or an error line naming the bad argument.
     public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -33,7 +35,7 @@ public sealed record Options
             string arg = args[i];
             if (arg == "--probe-gl") { o = o with { ProbeGl = true }; continue; }
             if (arg is "--help" or "-h") return (new Options { Help = true }, null);
-            if (arg is not ("--size" or "--data" or "--safe-area" or "--frames" or "--screenshot" or "--backend" or "--language"))
+            if (arg is not ("--size" or "--data" or "--safe-area" or "--frames" or "--screenshot" or "--backend" or "--language" or "--packs"))
                 return (null, $"unknown option '{arg}'");
             if (i + 1 >= args.Count) return (null, $"{arg} needs a value");
             string value = args[++i];
@@ -73,6 +75,12 @@ public sealed record Options
                     if (!Enum.GetNames<Engine.SystemLanguage>().Contains(value))
                         return (null, $"--language '{value}' is not a language name such as English, Arabic or ChineseTraditional");
                     o = o with { Language = Enum.Parse<Engine.SystemLanguage>(value) };
+                    break;
+                case "--packs":
+                    bool web = Uri.TryCreate(value, UriKind.Absolute, out var packs) && packs.Scheme is "http" or "https";
+                    if (!web && (string.IsNullOrWhiteSpace(value) || !Directory.Exists(value)))
+                        return (null, $"--packs '{value}' is neither an http or https address nor an existing folder");
+                    o = o with { Packs = value };
                     break;
             }
         }

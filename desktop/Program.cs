@@ -62,6 +62,7 @@ static int Run(Options options)
     App.LanguageSetting = options.Language;
     DesktopNativeRuntime.MinimizeWindow = Raylib.MinimizeWindow;
     if (options.Backend is not null) GameServicesSettings.BaseAddress = options.Backend;
+    if (options.Packs is not null) PlatformServices.Packs = new DesktopPackDelivery(options.Packs);
 
     // Until the app registers scenes of its own, the framework's showcase pages stand in.
     if (Scenes.Names.Count == 0) ShowcaseScenes.Register();

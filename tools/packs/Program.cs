@@ -1,0 +1,3 @@
+using Tessaly.PackTool;
+
+return Cli.Run(args);
