@@ -6,11 +6,15 @@ using Engine.Rendering;
 
 // Paint figures on this machine. Commands:
 //   labelling              the labelling pass over a 2048 x 2048 page of 300 areas beside the pixel queue
-//   frame                  frame time at 1280 x 720 with 20 stamps a frame (needs a display)
+//   frame [threads...]     frame time at 1280 x 720 with 20 and 60 stamps a frame, the frame's batch beside
+//                          one blit per stamp; with thread counts, once per count of rasteriser threads
+//                          (LP_NUM_THREADS, read by Mesa's llvmpipe), each in a child process (needs a display)
 //   setup                  SetupCanvas to the first paintable frame at 1280 x 720 (needs a display)
 //   screenshot <file.png>  a page with a bucket fill, a magic-border stroke and an erased stroke (needs a display)
-// Run: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Paint.Bench -- frame
+//   zigzag <file.png>      quick zig-zag strokes, 60 px a frame, of the default and a large soft brush (needs a display)
+// Run: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Paint.Bench -- frame 15 8
 var command = args.Length > 0 ? args[0] : "labelling";
+if (command == "frame" && args.Length > 1) return FrameTimePerThreadCount(args[1..]);
 if (command != "labelling")
 {
     if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -26,12 +30,13 @@ return command switch
     "frame" => FrameTime(),
     "setup" => Setup(),
     "screenshot" when args.Length > 1 => Screenshot(args[1]),
+    "zigzag" when args.Length > 1 => ZigZag(args[1]),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("commands: labelling | frame | setup | screenshot <file.png>");
+    Console.Error.WriteLine("commands: labelling | frame [threads...] | setup | screenshot <file.png> | zigzag <file.png>");
     return 2;
 }
 
@@ -85,49 +90,79 @@ static PaintStage ContentStage(int width, int height)
     return PaintStage.Create(page, width, height, fit);
 }
 
+/// The frame bench once per rasteriser thread count, each in a child process of this program.
+static int FrameTimePerThreadCount(string[] counts)
+{
+    foreach (var count in counts)
+    {
+        if (!int.TryParse(count, out int n) || n < 1) { Console.Error.WriteLine($"'{count}' is not a thread count"); return 2; }
+        var start = new ProcessStartInfo(Environment.ProcessPath!, "frame") { UseShellExecute = false };
+        start.Environment["LP_NUM_THREADS"] = count;
+        Console.WriteLine($"-- {n} rasteriser threads");
+        using var child = Process.Start(start)!;
+        child.WaitForExit();
+        if (child.ExitCode != 0) return child.ExitCode;
+    }
+    return 0;
+}
+
 static int FrameTime()
 {
-    using var stage = ContentStage(1280, 720);
     App.VSync = false;
     Raylib_cs.Raylib.SetTargetFPS(0);
-    stage.Brush(KarvoBrush.enPaintType.BrushPaint, 0.025f, new Color(0.9f, 0.2f, 0.3f, 1f));
-    float spacing = stage.Painter.StampSpacing();
-    var random = new Random(3);
-    var at = new Vector2(640, 360);
-    const int warmUp = 30, frames = 300;
-    // The same frames without stamps: what the scene itself costs.
-    var idle = new List<double>();
-    for (int f = 0; f < warmUp + frames; f++)
+    Console.WriteLine($"rasteriser threads: {Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(Mesa's default)"}, {Environment.ProcessorCount} processors");
+    double idle;
+    using (var stage = ContentStage(1280, 720))
     {
-        var watch = Stopwatch.StartNew();
-        GraphicsDevice.BeginFrame();
-        stage.Host.Step();
-        GraphicsDevice.EndFrame();
-        if (f >= warmUp) idle.Add(watch.Elapsed.TotalMilliseconds);
+        // The same frames without stamps: what the scene itself costs.
+        var times = Frames(stage, 0, _ => { });
+        idle = times[times.Count / 2];
+        Console.WriteLine($"frame at 1280x720 without stamps: median {idle:0.00} ms");
     }
-    idle.Sort();
-    Console.WriteLine($"frame at 1280x720 without stamps: median {idle[idle.Count / 2]:0.00} ms");
+    foreach (int stamps in new[] { 20, 60 })
+        foreach (bool sequential in new[] { true, false })
+        {
+            using var stage = ContentStage(1280, 720);
+            stage.Painter.SequentialStamps = sequential;
+            stage.Brush(KarvoBrush.enPaintType.BrushPaint, 0.025f, new Color(0.9f, 0.2f, 0.3f, 1f));
+            float spacing = stage.Painter.StampSpacing();
+            var random = new Random(3);
+            var at = new Vector2(640, 360);
+            stage.Painter.TouchBegan(PaintStage.Touch(0, Karvo.Framework.InputManager.MyTouchPhase.enBegan, at));
+            int made = 0;
+            var times = Frames(stage, stamps, frame =>
+            {
+                // One move a frame, as many spacings long as the stamps wanted.
+                int before = stage.Painter.StampCount;
+                var direction = Vector2.Normalize(new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+                var next = Vector2.Clamp(at + direction * spacing * (stamps + 1f), new Vector2(40), new Vector2(1240, 680));
+                stage.Painter.TouchMoved(PaintStage.Touch(0, Karvo.Framework.InputManager.MyTouchPhase.enMoved, next));
+                at = next;
+                made += stage.Painter.StampCount - before;
+            });
+            double median = times[times.Count / 2];
+            Console.WriteLine($"{(sequential ? "one blit per stamp" : "frame's batch     ")} {stamps} stamps a frame ({made / (double)(Warm + Timed):0.0} made): median {median:0.00} ms, "
+                + $"95th percentile {times[(int)(times.Count * 0.95)]:0.00} ms, per stamp {(median - idle) * 1000 / stamps:0.0} µs over the idle frame");
+        }
+    return 0;
+}
+
+/// Frame times (sorted, ms) of Timed frames after Warm warm-up frames, each running move first.
+static List<double> Frames(PaintStage stage, int stamps, Action<int> move)
+{
     var times = new List<double>();
-    stage.Painter.TouchBegan(PaintStage.Touch(0, Karvo.Framework.InputManager.MyTouchPhase.enBegan, at));
-    for (int f = 0; f < warmUp + frames; f++)
+    for (int f = 0; f < Warm + Timed; f++)
     {
         var watch = Stopwatch.StartNew();
         GraphicsDevice.BeginFrame();
-        int before = stage.Painter.StampCount;
-        // One move a frame, 20 spacings long: 20 stamps.
-        var direction = Vector2.Normalize(new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
-        var next = Vector2.Clamp(at + direction * spacing * 20.5f, new Vector2(40), new Vector2(1240, 680));
-        stage.Painter.TouchMoved(PaintStage.Touch(0, Karvo.Framework.InputManager.MyTouchPhase.enMoved, next));
-        at = next;
+        move(f);
         stage.Host.Step();
         GraphicsDevice.EndFrame();
         watch.Stop();
-        if (f >= warmUp) times.Add(watch.Elapsed.TotalMilliseconds);
-        if (f == warmUp) Console.WriteLine($"stamps in a frame: {stage.Painter.StampCount - before}");
+        if (f >= Warm) times.Add(watch.Elapsed.TotalMilliseconds);
     }
     times.Sort();
-    Console.WriteLine($"frame at 1280x720 with 20 stamps: median {times[times.Count / 2]:0.00} ms, 95th percentile {times[(int)(times.Count * 0.95)]:0.00} ms over {frames} frames");
-    return 0;
+    return times;
 }
 
 static int Setup()
@@ -169,10 +204,55 @@ static int Screenshot(string file)
     stage.Painter.SetBrush(KarvoBrush.enPaintType.BrushPaint, KarvoBrush.enColorType.EraseColor, PaintStage.BrushTexture("bucket"), 0.05f);
     stage.Stroke(P(0.3f, 0.95f), P(0.3f, 0.3f), P(0.7f, 0.3f));                    // erased back to the blank page
     stage.Host.Step();
+    return WriteCanvas(stage, file);
+}
+
+/// Quick zig-zags at 60 px a frame, one move a frame through scripted touches: the default brush
+/// (60 stamps a frame), a large soft brush and an eraser across both, for gaps, seams and banding.
+static int ZigZag(string file)
+{
+    using var stage = ContentStage(1280, 720);
+    // One 60-pixel move a frame, each along its own direction.
+    void Moves(Vector2 from, int moves, Func<int, Vector2> direction)
+    {
+        var at = from;
+        stage.Painter.TouchBegan(PaintStage.Touch(0, Karvo.Framework.InputManager.MyTouchPhase.enBegan, at));
+        for (int i = 1; i <= moves; i++)
+        {
+            at += Vector2.Normalize(direction(i)) * 60f;
+            stage.Painter.TouchMoved(PaintStage.Touch(0, Karvo.Framework.InputManager.MyTouchPhase.enMoved, at));
+            stage.Host.Step();
+        }
+        stage.Painter.TouchEnded(PaintStage.Touch(0, Karvo.Framework.InputManager.MyTouchPhase.enEnded));
+        stage.Host.Step();
+    }
+    void Zig(Vector2 from, int moves, float rise) => Moves(from, moves, i => new Vector2(1, i % 2 == 0 ? rise : -rise));
+    stage.Brush(KarvoBrush.enPaintType.BrushPaint, 0.025f, new Color(0.85f, 0.1f, 0.25f, 1f));
+    int before = stage.Painter.StampCount;
+    Zig(new Vector2(220, 560), 14, 2.5f);
+    Console.WriteLine($"default brush: {(stage.Painter.StampCount - before) / 14.0:0.0} stamps a frame");
+    // A large soft brush in a see-through colour: many soft edges over each pixel, where banding would show.
+    stage.Brush(KarvoBrush.enPaintType.BrushPaint, 0.3f, new Color(0.15f, 0.4f, 0.95f, 0.35f));
+    Zig(new Vector2(200, 330), 15, 1.2f);
+    stage.Brush(KarvoBrush.enPaintType.BrushPaint, 0.25f, new Color(0.2f, 0.75f, 0.3f, 0.7f), "spray");
+    Zig(new Vector2(260, 150), 12, 0.6f);
+    // The eraser straight across both, 60 px a frame.
+    stage.Painter.SetBrush(KarvoBrush.enPaintType.BrushPaint, KarvoBrush.enColorType.EraseColor, PaintStage.BrushTexture("brush"), 0.06f);
+    Moves(new Vector2(560, 80), 7, _ => new Vector2(1, 1.6f));
+    return WriteCanvas(stage, file);
+}
+
+static int WriteCanvas(PaintStage stage, string file)
+{
     var canvas = stage.Painter.Canvas!;
     var shot = new Texture2D(canvas.Width, canvas.Height);
     shot.SetPixels32(PaintStage.ReadBack(canvas));
     File.WriteAllBytes(file, shot.EncodeToPng());
     Console.WriteLine($"wrote {file} ({canvas.Width}x{canvas.Height})");
     return 0;
+}
+
+static partial class Program
+{
+    const int Warm = 30, Timed = 300;
 }

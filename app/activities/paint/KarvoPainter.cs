@@ -28,6 +28,10 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
     // target by 1 - k from the shader's second output, where the written alpha is not k.
     static readonly BlendState EraserBlend = new(BlendFactor.Source1Alpha, BlendFactor.OneMinusSource1Alpha, BlendFactor.One, BlendFactor.OneMinusSource1Alpha);
     static readonly BlendState AlphaOnlyBlend = new(BlendFactor.Zero, BlendFactor.One, BlendFactor.One, BlendFactor.OneMinusSource1Alpha);
+    // Coverage adds up as alpha does: 1 - (1 - k1)(1 - k2)...
+    static readonly BlendState CoverageBlend = new(BlendFactor.One, BlendFactor.OneMinusSourceAlpha, BlendFactor.One, BlendFactor.OneMinusSourceAlpha);
+    const string EraserCoverageKeyword = "TINTWELL_ERASER_COVERAGE", EraserApplyKeyword = "TINTWELL_ERASER_APPLY";
+    static readonly int CoverTexId = Shader.PropertyToID("_CoverTex");
 
     /// The bucket stamp is opaque within this fraction of its width (see the bucket brush texture);
     /// the bucket is scaled so that this core covers the whole canvas from any tap point.
@@ -83,7 +87,9 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
     // The frame's waiting stamps, six vertices each, drawn into _textureBuffer at the commit.
     BatchVertex[] stampVertices = new BatchVertex[6 * 64];
     int stampVertexCount;
+    PixelRect batchArea;
     Material? batchMaterial;
+    Texture2D? clearPixel;
     bool batchUnavailable;
 
     public Texture2D? FullScreenMaskTexture { get; private set; }
@@ -102,6 +108,10 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
     /// One blit per stamp instead of the frame's batch: the reference the batch must match (tests,
     /// benchmarks). Set it before the first stamp.
     internal bool SequentialStamps { get; set; }
+
+    /// When set, each stamp's footprint, centre and size in canvas pixels are added to it (tests:
+    /// the pixels a stroke may change, and those it covers).
+    internal List<(PixelRect Footprint, Vector2 Centre, Vector2 Size)>? RecordedStamps { get; set; }
 
     internal int StampCount { get; private set; }
     internal int CommitCount { get; private set; }
@@ -128,7 +138,9 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
         ReleasePainter();
         ReleasePage();
         if (batchMaterial is not null) DestroyImmediate(batchMaterial);
+        if (clearPixel is not null) DestroyImmediate(clearPixel);
         batchMaterial = null;
+        clearPixel = null;
     }
 
     /// Touches come through the input manager: priority 0, swallowing the touches it accepts.
@@ -288,6 +300,7 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
         RenderTexture.ReleaseTemporary(_textureBuffer2);
         _objectRenderTexture = _textureBuffer = _textureBuffer2 = null;
         stampVertexCount = 0;
+        batchArea = PixelRect.Empty;
         renderPending = false;
         currentlyDrawing = false;
         strokeFinger = -1;
@@ -478,8 +491,13 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
             ? new PixelRect(0, 0, _textureBuffer.Width, _textureBuffer.Height)
             : Footprint(uv, scale, _textureBuffer.Width, _textureBuffer.Height);
         staleCanvas = staleCanvas.Union(footprint);
+        RecordedStamps?.Add((footprint, new Vector2(uv.X * _textureBuffer.Width, uv.Y * _textureBuffer.Height), new Vector2(scale.X * _textureBuffer.Width, scale.Y * _textureBuffer.Height)));
         if (SequentialStamps || BatchMaterial() is null) BlitStamp(footprint);
-        else if (!footprint.IsEmpty) QueueStamp(uv, scale, rotation);
+        else if (!footprint.IsEmpty)
+        {
+            QueueStamp(uv, scale, rotation);
+            batchArea = batchArea.Union(footprint);
+        }
         renderPending = true;
     }
 
@@ -515,10 +533,14 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
         }
         if (stampVertexCount + 6 > stampVertices.Length) Array.Resize(ref stampVertices, stampVertices.Length * 2);
         var v00 = Corner(0, 0); var v10 = Corner(1, 0); var v11 = Corner(1, 1); var v01 = Corner(0, 1);
-        var span = stampVertices.AsSpan(stampVertexCount, 6);
-        span[0] = v00; span[1] = v10; span[2] = v11;
-        span[3] = v00; span[4] = v11; span[5] = v01;
+        Quad(stampVertices.AsSpan(stampVertexCount, 6), v00, v10, v11, v01);
         stampVertexCount += 6;
+    }
+
+    static void Quad(Span<BatchVertex> six, BatchVertex v00, BatchVertex v10, BatchVertex v11, BatchVertex v01)
+    {
+        six[0] = v00; six[1] = v10; six[2] = v11;
+        six[3] = v00; six[4] = v11; six[5] = v01;
     }
 
     /// The batched stamps' material, made at first use; none (the sequential path then) without its shader.
@@ -540,13 +562,51 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
     {
         if (stampVertexCount == 0) return;
         int count = stampVertexCount;
+        var area = batchArea;
         stampVertexCount = 0;
+        batchArea = PixelRect.Empty;
         if (_textureBuffer is null || PaintMainMaterial is null || batchMaterial is null) return;
         batchMaterial.CopyPropertiesFrom(PaintMainMaterial);
-        var blend = PaintMainMaterial.GetFloat(_shaderID.maskIsEraserID) > 0.5f ? EraserBlend
-            : PaintMainMaterial.IsKeywordEnabled(KarvoBrush.COLOR_BLEND_ALPHA_ONLY) ? AlphaOnlyBlend
-            : BlendState.Alpha;
-        Graphics.DrawTriangles(_textureBuffer, batchMaterial, blend, stampVertices.AsSpan(0, count));
+        var stamps = stampVertices.AsSpan(0, count);
+        if (PaintMainMaterial.GetFloat(_shaderID.maskIsEraserID) > 0.5f) Erase(stamps, area);
+        else Graphics.DrawTriangles(_textureBuffer, batchMaterial,
+            PaintMainMaterial.IsKeywordEnabled(KarvoBrush.COLOR_BLEND_ALPHA_ONLY) ? AlphaOnlyBlend : BlendState.Alpha, stamps);
+    }
+
+    /// The eraser's stamps all mix towards the blank canvas, so together they are one mix by their
+    /// combined coverage. Adding the coverage up first and mixing once keeps erased pixels exactly
+    /// blank: mixing the blank canvas over itself in 8 bits, stamp after stamp, can lose a unit.
+    void Erase(ReadOnlySpan<BatchVertex> stamps, PixelRect area)
+    {
+        var work = _textureBuffer!;
+        var cover = RenderTexture.GetTemporary(work.Width, work.Height);
+        try
+        {
+            clearPixel ??= ClearPixel();
+            Graphics.Blit(clearPixel, cover, null, area.ToRect());
+            batchMaterial!.EnableKeyword(EraserCoverageKeyword);
+            Graphics.DrawTriangles(cover, batchMaterial, CoverageBlend, stamps);
+            batchMaterial.DisableKeyword(EraserCoverageKeyword);
+            batchMaterial.EnableKeyword(EraserApplyKeyword);
+            batchMaterial.SetTexture(CoverTexId, cover);
+            BatchVertex Corner(int x, int y) => new(new Vector2(x, y), Vector2.Zero, Vector4.Zero, Vector4.Zero);
+            Span<BatchVertex> quad = stackalloc BatchVertex[6];
+            Quad(quad, Corner(area.XMin, area.YMin), Corner(area.XMax, area.YMin), Corner(area.XMax, area.YMax), Corner(area.XMin, area.YMax));
+            Graphics.DrawTriangles(work, batchMaterial, EraserBlend, quad);
+        }
+        finally
+        {
+            batchMaterial!.SetTexture(CoverTexId, null);
+            RenderTexture.ReleaseTemporary(cover);
+        }
+    }
+
+    static Texture2D ClearPixel()
+    {
+        var t = new Texture2D(1, 1) { Name = "Paint clear pixel", Filter = FilterMode.Point };
+        t.SetPixel(0, 0, new Color32(0, 0, 0, 0));
+        t.Apply();
+        return t;
     }
 
     /// Canvas pixels a stamp can change: its square turned any way, plus a pixel of margin.
