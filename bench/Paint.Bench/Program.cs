@@ -119,6 +119,7 @@ static int FrameTime()
         idle = times[times.Count / 2];
         Console.WriteLine($"frame at 1280x720 without stamps: median {idle:0.00} ms");
     }
+    var medians = new Dictionary<(bool Sequential, int Stamps), double>();
     foreach (int stamps in new[] { 20, 60 })
         foreach (bool sequential in new[] { true, false })
         {
@@ -140,10 +141,13 @@ static int FrameTime()
                 at = next;
                 made += stage.Painter.StampCount - before;
             });
-            double median = times[times.Count / 2];
+            double median = medians[(sequential, stamps)] = times[times.Count / 2];
             Console.WriteLine($"{(sequential ? "one blit per stamp" : "frame's batch     ")} {stamps} stamps a frame ({made / (double)(Warm + Timed):0.0} made): median {median:0.00} ms, "
-                + $"95th percentile {times[(int)(times.Count * 0.95)]:0.00} ms, per stamp {(median - idle) * 1000 / stamps:0.0} µs over the idle frame");
+                + $"95th percentile {times[(int)(times.Count * 0.95)]:0.00} ms, {(median - idle) * 1000 / stamps:0.0} µs a stamp over the idle frame");
         }
+    // What each further stamp costs, whatever the frame costs without stamps.
+    foreach (bool sequential in new[] { true, false })
+        Console.WriteLine($"{(sequential ? "one blit per stamp" : "frame's batch     ")} per stamp from 20 to 60 stamps: {(medians[(sequential, 60)] - medians[(sequential, 20)]) * 1000 / 40:0.0} µs");
     return 0;
 }
 
