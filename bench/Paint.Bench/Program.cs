@@ -111,63 +111,66 @@ static int FrameTime()
     App.VSync = false;
     Raylib_cs.Raylib.SetTargetFPS(0);
     Console.WriteLine($"rasteriser threads: {Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(Mesa's default)"}, {Environment.ProcessorCount} processors");
-    double idle;
-    using (var stage = ContentStage(1280, 720))
-    {
-        // The same frames without stamps: what the scene itself costs.
-        var times = Frames(stage, 0, _ => { });
-        idle = times[times.Count / 2];
-        Console.WriteLine($"frame at 1280x720 without stamps: median {idle:0.00} ms");
-    }
-    var medians = new Dictionary<(bool Sequential, int Stamps), double>();
-    foreach (int stamps in new[] { 20, 60 })
-        foreach (bool sequential in new[] { true, false })
+    using var stage = ContentStage(1280, 720);
+    stage.Brush(KarvoBrush.enPaintType.BrushPaint, 0.025f, new Color(0.9f, 0.2f, 0.3f, 1f));
+    float spacing = stage.Painter.StampSpacing();
+    var random = new Random(3);
+    var at = new Vector2(640, 360);
+    // Frames without stamps (what the scene itself costs), then both paths at 20 and 60 stamps a frame,
+    // in short turns, so that every figure sees the same load of a shared machine.
+    (bool Sequential, int Stamps)[] runs = [(false, 0), (true, 20), (false, 20), (true, 60), (false, 60)];
+    var times = runs.ToDictionary(r => r, _ => new List<double>());
+    var made = runs.ToDictionary(r => r, _ => 0);
+    const int turns = 10, warm = 5, timed = 30;
+    for (int turn = 0; turn < turns; turn++)
+        foreach (var run in runs)
         {
-            using var stage = ContentStage(1280, 720);
-            stage.Painter.SequentialStamps = sequential;
-            stage.Brush(KarvoBrush.enPaintType.BrushPaint, 0.025f, new Color(0.9f, 0.2f, 0.3f, 1f));
-            float spacing = stage.Painter.StampSpacing();
-            var random = new Random(3);
-            var at = new Vector2(640, 360);
+            // A fresh canvas and stroke: the paths keep their work textures differently.
+            stage.Painter.ResetDraw();
+            stage.Painter.SequentialStamps = run.Sequential;
+            stage.Painter.TouchEnded(PaintStage.Touch(0, Karvo.Framework.InputManager.MyTouchPhase.enEnded));
             stage.Painter.TouchBegan(PaintStage.Touch(0, Karvo.Framework.InputManager.MyTouchPhase.enBegan, at));
-            int made = 0;
-            var times = Frames(stage, stamps, frame =>
+            for (int f = 0; f < warm + timed; f++)
             {
-                // One move a frame, as many spacings long as the stamps wanted.
+                var watch = Stopwatch.StartNew();
+                GraphicsDevice.BeginFrame();
                 int before = stage.Painter.StampCount;
-                var direction = Vector2.Normalize(new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
-                var next = Vector2.Clamp(at + direction * spacing * (stamps + 1f), new Vector2(40), new Vector2(1240, 680));
-                stage.Painter.TouchMoved(PaintStage.Touch(0, Karvo.Framework.InputManager.MyTouchPhase.enMoved, next));
-                at = next;
-                made += stage.Painter.StampCount - before;
-            });
-            double median = medians[(sequential, stamps)] = times[times.Count / 2];
-            Console.WriteLine($"{(sequential ? "one blit per stamp" : "frame's batch     ")} {stamps} stamps a frame ({made / (double)(Warm + Timed):0.0} made): median {median:0.00} ms, "
-                + $"95th percentile {times[(int)(times.Count * 0.95)]:0.00} ms, {(median - idle) * 1000 / stamps:0.0} µs a stamp over the idle frame");
+                if (run.Stamps > 0)
+                {
+                    // One move a frame, as many spacings long as the stamps wanted.
+                    var step = Vector2.Normalize(new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f)) * spacing * (run.Stamps + 1f);
+                    // Turned back at the edges, so that no move is cut short.
+                    if (at.X + step.X is < 40 or > 1240) step.X = -step.X;
+                    if (at.Y + step.Y is < 40 or > 680) step.Y = -step.Y;
+                    var next = at + step;
+                    stage.Painter.TouchMoved(PaintStage.Touch(0, Karvo.Framework.InputManager.MyTouchPhase.enMoved, next));
+                    at = next;
+                }
+                stage.Host.Step();
+                GraphicsDevice.EndFrame();
+                watch.Stop();
+                if (f < warm) continue;
+                times[run].Add(watch.Elapsed.TotalMilliseconds);
+                made[run] += stage.Painter.StampCount - before;
+            }
         }
+    double Median((bool, int) run) { var t = times[run]; t.Sort(); return t[t.Count / 2]; }
+    double idle = Median((false, 0));
+    Console.WriteLine($"frame at 1280x720 without stamps: median {idle:0.00} ms over {turns * timed} frames");
+    foreach (var run in runs.Skip(1))
+    {
+        double median = Median(run);
+        var t = times[run];
+        Console.WriteLine($"{PathName(run.Sequential)} {run.Stamps} stamps a frame ({made[run] / (double)t.Count:0.0} made): median {median:0.00} ms, "
+            + $"95th percentile {t[(int)(t.Count * 0.95)]:0.00} ms, {(median - idle) * 1000 / run.Stamps:0.0} µs a stamp over the idle frame");
+    }
     // What each further stamp costs, whatever the frame costs without stamps.
     foreach (bool sequential in new[] { true, false })
-        Console.WriteLine($"{(sequential ? "one blit per stamp" : "frame's batch     ")} per stamp from 20 to 60 stamps: {(medians[(sequential, 60)] - medians[(sequential, 20)]) * 1000 / 40:0.0} µs");
+        Console.WriteLine($"{PathName(sequential)} per stamp from 20 to 60 stamps: {(Median((sequential, 60)) - Median((sequential, 20))) * 1000 / 40:0.0} µs");
     return 0;
 }
 
-/// Frame times (sorted, ms) of Timed frames after Warm warm-up frames, each running move first.
-static List<double> Frames(PaintStage stage, int stamps, Action<int> move)
-{
-    var times = new List<double>();
-    for (int f = 0; f < Warm + Timed; f++)
-    {
-        var watch = Stopwatch.StartNew();
-        GraphicsDevice.BeginFrame();
-        move(f);
-        stage.Host.Step();
-        GraphicsDevice.EndFrame();
-        watch.Stop();
-        if (f >= Warm) times.Add(watch.Elapsed.TotalMilliseconds);
-    }
-    times.Sort();
-    return times;
-}
+static string PathName(bool sequential) => sequential ? "one blit per stamp" : "frame's batch     ";
 
 static int Setup()
 {
@@ -254,9 +257,4 @@ static int WriteCanvas(PaintStage stage, string file)
     File.WriteAllBytes(file, shot.EncodeToPng());
     Console.WriteLine($"wrote {file} ({canvas.Width}x{canvas.Height})");
     return 0;
-}
-
-static partial class Program
-{
-    const int Warm = 30, Timed = 300;
 }
