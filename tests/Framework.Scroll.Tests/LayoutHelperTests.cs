@@ -41,6 +41,18 @@ public sealed class LayoutHelperTests
         Assert.Equal(1, rt.AnchorMax.Y - rt.AnchorMin.Y, 4);
     }
 
+    [Fact]
+    public void A_safe_area_of_no_width_leaves_the_anchors_with_a_warning()
+    {
+        using var ui = new ScrollFixture(1080, 2400);
+        FrameLoop.SetSafeArea(0, 80, 1080, 120);
+        var rt = SafeArea(ui, "Safe", scaler => scaler.matchX = 0);
+        ui.Host.Step();
+        Assert.Equal(new Vector2(0.5f, 0.5f), rt.AnchorMin);
+        Assert.Equal(new Vector2(0.5f, 0.5f), rt.AnchorMax);
+        Assert.Single(ui.Warnings, w => w.Contains("'Safe'") && w.Contains("anchors stay"));
+    }
+
     static RectTransform SafeArea(ScrollFixture ui, string name, Action<SafeAreaScaler>? settings = null)
     {
         var rt = ScrollFixture.Rect(ui.Root, name, Vector2.Zero);
