@@ -79,7 +79,59 @@ public static class TitleArt
             c.DrawText(blob, x, baseline, line);
             c.DrawText(blob, x, baseline, fill);
         }
-        return Imaging.Raster.From(bmp);
+        var title = Imaging.Raster.From(bmp);
+        FillPockets(title, outline);
+        return title;
+    }
+
+    /// <summary>Backs every see-through pocket the outline encloses (letter counters, the gaps where
+    /// strokes meet) with the outline colour, so a title never shows pinholes of what lies behind it.</summary>
+    public static void FillPockets(Imaging.Raster r, uint outline)
+    {
+        byte R = (byte)(outline >> 16), G = (byte)(outline >> 8), B = (byte)outline;
+        var pockets = Pockets(r);
+        // The soft rim of a pocket goes too, or a faint ring would stay.
+        var fill = new HashSet<int>(pockets);
+        int w = r.Width, h = r.Height;
+        foreach (int i in pockets)
+            for (int dy = -2; dy <= 2; dy++)
+                for (int dx = -2; dx <= 2; dx++)
+                {
+                    int x = i % w + dx, y = i / w + dy;
+                    if (x >= 0 && y >= 0 && x < w && y < h && r.Pixels[(y * w + x) * 4 + 3] is >= 128 and < 255) fill.Add(y * w + x);
+                }
+        foreach (int i in fill.Order())
+        {
+            int p = i * 4;
+            double a = r.Pixels[p + 3] / 255.0;
+            r.Pixels[p] = (byte)Math.Round(r.Pixels[p] * a + R * (1 - a));
+            r.Pixels[p + 1] = (byte)Math.Round(r.Pixels[p + 1] * a + G * (1 - a));
+            r.Pixels[p + 2] = (byte)Math.Round(r.Pixels[p + 2] * a + B * (1 - a));
+            r.Pixels[p + 3] = 255;
+        }
+    }
+
+    /// <summary>Pixels under half alpha that the picture's edge cannot reach through other such pixels.</summary>
+    public static List<int> Pockets(Imaging.Raster r)
+    {
+        int w = r.Width, h = r.Height;
+        bool Clear(int i) => r.Pixels[i * 4 + 3] < 128;
+        var outside = new bool[w * h];
+        var queue = new Queue<int>();
+        for (int x = 0; x < w; x++) { Seed(x); Seed((h - 1) * w + x); }
+        for (int y = 0; y < h; y++) { Seed(y * w); Seed(y * w + w - 1); }
+        void Seed(int i) { if (!outside[i] && Clear(i)) { outside[i] = true; queue.Enqueue(i); } }
+        while (queue.Count > 0)
+        {
+            int i = queue.Dequeue(), x = i % w, y = i / w;
+            if (x > 0) Seed(i - 1);
+            if (x < w - 1) Seed(i + 1);
+            if (y > 0) Seed(i - w);
+            if (y < h - 1) Seed(i + w);
+        }
+        var pockets = new List<int>();
+        for (int i = 0; i < w * h; i++) if (!outside[i] && Clear(i)) pockets.Add(i);
+        return pockets;
     }
 
     static SKTextBlob Blob(SKShaper.Result shaped, SKFont font)
