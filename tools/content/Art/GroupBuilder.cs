@@ -71,33 +71,51 @@ public sealed class GroupBuilder(string content, EmojiSet emoji, FontBook fonts)
     void WriteBackgrounds(GroupArt g, string root)
     {
         string dir = Path.Combine(root, "Backgrounds");
+        var foot = new Dictionary<string, float>();
         foreach (var hex in g.Reactive)
-            Png.Write(Path.Combine(dir, "Reactive", hex + ".png"), Figure(hex, SpriteSize));
+        {
+            var sprite = Figure(hex, SpriteSize);
+            Png.Write(Path.Combine(dir, "Reactive", hex + ".png"), sprite);
+            foot[hex] = Foot(sprite);
+        }
         foreach (var (name, w) in new[] { ("4_3", 1024), ("18_9", 1536) })
         {
-            using (var bmp = Scenery.Paint(g.Key, w, 768, 42)) Png.Write(Path.Combine(dir, $"puzzle_{name}.png"), Raster.From(bmp));
+            float size = w > 1024 ? 200 : 130;
+            var ground = new List<Func<float, float>>();
+            using (var bmp = Scenery.Paint(g.Key, w, 768, 42, ground: ground))
+            {
+                var placed = Tappables.Place(g, w, 768, size, ground, hex => foot[hex]);
+                using (var c = new SKCanvas(bmp))
+                    foreach (var t in placed.Where(t => t.Habitat == Habitat.Branch)) Tappables.DrawBranch(c, w, t, foot[t.Hex]);
+                Png.Write(Path.Combine(dir, $"puzzle_{name}.png"), Raster.From(bmp));
+                var objects = placed.Select((t, i) => new Dictionary<string, object>
+                {
+                    ["sprite"] = $"Groups/{g.Key}/Backgrounds/Reactive/{t.Hex}.png",
+                    ["x"] = (int)t.X,
+                    ["y"] = (int)t.Y,
+                    ["size"] = (int)size,
+                    ["touch"] = i % 2 == 0 ? "jump" : "spin",
+                }).ToList();
+                var scene = new Dictionary<string, object>
+                {
+                    ["background"] = $"Groups/{g.Key}/Backgrounds/puzzle_{name}.png",
+                    ["width"] = w,
+                    ["height"] = 768,
+                    ["objects"] = objects,
+                };
+                File.WriteAllText(Path.Combine(dir, $"puzzle_{name}.json"), JsonSerializer.Serialize(scene, Json) + "\n");
+            }
             using (var bmp = Scenery.Paint(g.Key, w, 768, 43, pastel: true)) Png.Write(Path.Combine(dir, $"paint_{name}.png"), Raster.From(bmp));
-            // Tappable figures sit at the edges, clear of the puzzle in the middle of the screen.
-            float[][] spots = w > 1024
-                ? [[0.08f, 0.25f], [0.92f, 0.3f], [0.09f, 0.8f], [0.91f, 0.78f]]
-                : [[0.07f, 0.12f], [0.93f, 0.12f], [0.07f, 0.9f], [0.93f, 0.9f]];
-            var objects = g.Reactive.Select((hex, i) => new Dictionary<string, object>
-            {
-                ["sprite"] = $"Groups/{g.Key}/Backgrounds/Reactive/{hex}.png",
-                ["x"] = (int)(spots[i][0] * w),
-                ["y"] = (int)(spots[i][1] * 768),
-                ["size"] = w > 1024 ? 200 : 130,
-                ["touch"] = i % 2 == 0 ? "jump" : "spin",
-            }).ToList();
-            var scene = new Dictionary<string, object>
-            {
-                ["background"] = $"Groups/{g.Key}/Backgrounds/puzzle_{name}.png",
-                ["width"] = w,
-                ["height"] = 768,
-                ["objects"] = objects,
-            };
-            File.WriteAllText(Path.Combine(dir, $"puzzle_{name}.json"), JsonSerializer.Serialize(scene, Json) + "\n");
         }
+    }
+
+    /// <summary>The lowest opaque row of a square sprite, below its centre, as a share of its side.</summary>
+    static float Foot(Raster sprite)
+    {
+        for (int y = sprite.Height - 1; y >= 0; y--)
+            for (int x = 0; x < sprite.Width; x++)
+                if (sprite.Alpha(x, y) >= 128) return (y + 1f) / sprite.Height - 0.5f;
+        return 0;
     }
 
     Raster Figure(string hex, int size)

@@ -42,7 +42,7 @@ public static class Groups
             Names("Halloween", "Halloween", "Halloween", "الهالوين", "Halloween", "Halloween", "Хэллоуин", "万圣节", "萬聖節", "ハロウィン", "Halloween", "Halloween", "Χάλογουιν", "Halloween", "할로윈")),
         new("natale",
             ["1F385", "26C4", "1F98C", "1F384", "1F381", "1F427", "1F43B-200D-2744-FE0F", "1F36A", "1F514"],
-            ["2B50", "1F381", "2744"], ["1F381", "26C4", "1F98C", "1F514"],
+            ["2B50", "1F381", "2744"], ["1F381", "26C4", "1F98C", "1F427"],
             0xFFE0453A, 0xFF9C1E17,
             Names("Natale", "Christmas", "Navidad", "عيد الميلاد", "Weihnachten", "Noël", "Рождество", "圣诞节", "聖誕節", "クリスマス", "Natal", "Boże Narodzenie", "Χριστούγεννα", "Kerstmis", "크리스마스")),
     ];

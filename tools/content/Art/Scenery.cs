@@ -7,19 +7,20 @@ namespace Tessaly.ContentTool.Art;
 /// drawn from shapes with a seeded generator so every run paints the same picture.</summary>
 public static class Scenery
 {
-    public static SKBitmap Paint(string key, int w, int h, ulong seed, bool pastel = false)
+    /// <param name="ground">if given, gets the top line of every hill (y at x), a figure can stand on</param>
+    public static SKBitmap Paint(string key, int w, int h, ulong seed, bool pastel = false, List<Func<float, float>>? ground = null)
     {
         var bmp = Imaging.Raster.NewBitmap(w, h);
         using var c = new SKCanvas(bmp);
         var rng = new Noise(seed);
         switch (key)
         {
-            case "oceano": Ocean(c, w, h, rng); break;
-            case "fattoria": Farm(c, w, h, rng); break;
-            case "savana": Savanna(c, w, h, rng); break;
-            case "giungla": Jungle(c, w, h, rng); break;
-            case "halloween": Spooky(c, w, h, rng); break;
-            case "natale": Winter(c, w, h, rng); break;
+            case "oceano": Ocean(c, ground, w, h, rng); break;
+            case "fattoria": Farm(c, ground, w, h, rng); break;
+            case "savana": Savanna(c, ground, w, h, rng); break;
+            case "giungla": Jungle(c, ground, w, h, rng); break;
+            case "halloween": Spooky(c, ground, w, h, rng); break;
+            case "natale": Winter(c, ground, w, h, rng); break;
             default: throw new ArgumentException($"no scenery for {key}");
         }
         if (pastel)
@@ -39,16 +40,17 @@ public static class Scenery
     }
 
     /// <summary>A rolling hill: the top edge is a sum of two waves across the width.</summary>
-    static void Hill(SKCanvas c, int w, int h, float baseY, float amp, float waves, double phase, uint colour)
+    static void Hill(SKCanvas c, List<Func<float, float>>? ground, int w, int h, float baseY, float amp, float waves, double phase, uint colour)
     {
-        using var path = new SKPath();
-        path.MoveTo(0, h);
-        for (int x = 0; x <= w; x += 8)
+        float Top(float x)
         {
             double t = (double)x / w;
-            float y = baseY + amp * (float)(Math.Sin(t * waves * Math.PI * 2 + phase) * 0.7 + Math.Sin(t * waves * 3.1 * Math.PI + phase * 1.7) * 0.3);
-            path.LineTo(x, y);
+            return baseY + amp * (float)(Math.Sin(t * waves * Math.PI * 2 + phase) * 0.7 + Math.Sin(t * waves * 3.1 * Math.PI + phase * 1.7) * 0.3);
         }
+        ground?.Add(Top);
+        using var path = new SKPath();
+        path.MoveTo(0, h);
+        for (int x = 0; x <= w; x += 8) path.LineTo(x, Top(x));
         path.LineTo(w, h);
         path.Close();
         using var p = Fill(colour);
@@ -95,7 +97,7 @@ public static class Scenery
         }
     }
 
-    static void Ocean(SKCanvas c, int w, int h, Noise rng)
+    static void Ocean(SKCanvas c, List<Func<float, float>>? ground, int w, int h, Noise rng)
     {
         Sky(c, w, h, 0xFF8BE0F7, 0xFF1C6FB8);
         using (var ray = Fill(0x22FFFFFF))
@@ -106,8 +108,8 @@ public static class Scenery
                 path.MoveTo(x, 0); path.LineTo(x + 90, 0); path.LineTo(x + 260, h * 0.8f); path.LineTo(x + 120, h * 0.8f); path.Close();
                 c.DrawPath(path, ray);
             }
-        Hill(c, w, h, h * 0.80f, h * 0.03f, 1.5f, rng.Range(0, 6), 0xFFE9BE6A);
-        Hill(c, w, h, h * 0.86f, h * 0.025f, 2.2f, rng.Range(0, 6), 0xFFF7D98E);
+        Hill(c, ground, w, h, h * 0.80f, h * 0.03f, 1.5f, rng.Range(0, 6), 0xFFE9BE6A);
+        Hill(c, ground, w, h, h * 0.86f, h * 0.025f, 2.2f, rng.Range(0, 6), 0xFFF7D98E);
         using var weed = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round, StrokeWidth = h * 0.022f };
         for (int i = 0; i < 7; i++)
         {
@@ -132,12 +134,12 @@ public static class Scenery
         }
     }
 
-    static void Farm(SKCanvas c, int w, int h, Noise rng)
+    static void Farm(SKCanvas c, List<Func<float, float>>? ground, int w, int h, Noise rng)
     {
         Sky(c, w, h, 0xFF7ECFFF, 0xFFE2F5FF, 0.7f);
         Sun(c, w * 0.86f, h * 0.16f, h * 0.08f, 0xFFFFD93B, 0x90FFF3A0);
         for (int i = 0; i < 3; i++) Cloud(c, (float)rng.Range(w * 0.08, w * 0.7), (float)rng.Range(h * 0.1, h * 0.28), (float)rng.Range(h * 0.05, h * 0.075));
-        Hill(c, w, h, h * 0.58f, h * 0.04f, 1.2f, rng.Range(0, 6), 0xFFA6DE73);
+        Hill(c, ground, w, h, h * 0.58f, h * 0.04f, 1.2f, rng.Range(0, 6), 0xFFA6DE73);
         // A red barn on the far hill.
         float bx = (float)rng.Range(w * 0.08, w * 0.25), by = h * 0.6f, s = h * 0.16f;
         using (var red = Fill(0xFFE0453A)) using (var roof = Fill(0xFF9C2A22)) using (var white = Fill(0xFFFFFFFF))
@@ -149,7 +151,7 @@ public static class Scenery
             c.DrawRect(bx + s * 0.38f, by - s * 0.55f, s * 0.44f, s * 0.55f, white);
             c.DrawRect(bx + s * 0.43f, by - s * 0.5f, s * 0.34f, s * 0.5f, red);
         }
-        Hill(c, w, h, h * 0.70f, h * 0.035f, 1.6f, rng.Range(0, 6), 0xFF7CC74E);
+        Hill(c, ground, w, h, h * 0.70f, h * 0.035f, 1.6f, rng.Range(0, 6), 0xFF7CC74E);
         // A wooden fence along the near field.
         using (var wood = Fill(0xFFD39A5B))
         {
@@ -158,7 +160,7 @@ public static class Scenery
             c.DrawRect(0, fy + h * 0.05f, w, h * 0.018f, wood);
             for (float x = 10; x < w; x += h * 0.09f) c.DrawRoundRect(x, fy - h * 0.03f, h * 0.022f, h * 0.12f, 3, 3, wood);
         }
-        Hill(c, w, h, h * 0.84f, h * 0.02f, 2.0f, rng.Range(0, 6), 0xFF5DB33D);
+        Hill(c, ground, w, h, h * 0.84f, h * 0.02f, 2.0f, rng.Range(0, 6), 0xFF5DB33D);
         using var flower = Fill(0xFFFFFFFF);
         using var mid = Fill(0xFFFFD93B);
         for (int i = 0; i < 18; i++)
@@ -170,11 +172,11 @@ public static class Scenery
         }
     }
 
-    static void Savanna(SKCanvas c, int w, int h, Noise rng)
+    static void Savanna(SKCanvas c, List<Func<float, float>>? ground, int w, int h, Noise rng)
     {
         Sky(c, w, h, 0xFFFFE7A0, 0xFFFFAE6B, 0.7f);
         Sun(c, w * 0.5f + (float)rng.Range(-w * 0.2, w * 0.2), h * 0.42f, h * 0.14f, 0xFFFFF6CF, 0x80FFF0B0);
-        Hill(c, w, h, h * 0.58f, h * 0.03f, 1.1f, rng.Range(0, 6), 0xFFE8A951);
+        Hill(c, ground, w, h, h * 0.58f, h * 0.03f, 1.1f, rng.Range(0, 6), 0xFFE8A951);
         // Flat-topped acacias on the horizon.
         using (var trunk = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = h * 0.018f, StrokeCap = SKStrokeCap.Round, Color = new SKColor(0xFF7A4E2A) })
         using (var leaves = Fill(0xFF6E9B34))
@@ -188,8 +190,8 @@ public static class Scenery
                 c.DrawOval(x, y - s * 1.12f, s * 0.85f, s * 0.2f, leavesDark);
                 c.DrawOval(x - s * 0.1f, y - s * 1.2f, s * 0.7f, s * 0.17f, leaves);
             }
-        Hill(c, w, h, h * 0.70f, h * 0.03f, 1.4f, rng.Range(0, 6), 0xFFF2C45C);
-        Hill(c, w, h, h * 0.84f, h * 0.02f, 2.1f, rng.Range(0, 6), 0xFFDDA845);
+        Hill(c, ground, w, h, h * 0.70f, h * 0.03f, 1.4f, rng.Range(0, 6), 0xFFF2C45C);
+        Hill(c, ground, w, h, h * 0.84f, h * 0.02f, 2.1f, rng.Range(0, 6), 0xFFDDA845);
         using var grass = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, StrokeCap = SKStrokeCap.Round, Color = new SKColor(0xFFB98A2E) };
         for (int i = 0; i < 40; i++)
         {
@@ -199,9 +201,10 @@ public static class Scenery
         }
     }
 
-    static void Jungle(SKCanvas c, int w, int h, Noise rng)
+    static void Jungle(SKCanvas c, List<Func<float, float>>? ground, int w, int h, Noise rng)
     {
         Sky(c, w, h, 0xFFD4F7C9, 0xFF7BCB72);
+        ground?.Add(_ => h * 0.9f); // the leafy floor
         uint[] greens = [0xFF9BD98B, 0xFF5DBB63, 0xFF3C9E4E, 0xFF26803E];
         for (int layer = 0; layer < greens.Length; layer++)
         {
@@ -254,7 +257,7 @@ public static class Scenery
         c.Restore();
     }
 
-    static void Spooky(SKCanvas c, int w, int h, Noise rng)
+    static void Spooky(SKCanvas c, List<Func<float, float>>? ground, int w, int h, Noise rng)
     {
         Sky(c, w, h, 0xFF2E1A5E, 0xFF8A5BC4, 0.85f);
         Stars(c, w, h * 0.5f, 22, rng, 0xFFFFF2B3);
@@ -265,7 +268,7 @@ public static class Scenery
             c.DrawCircle(mx - mr * 0.3f, my - mr * 0.2f, mr * 0.2f, crater);
             c.DrawCircle(mx + mr * 0.35f, my + mr * 0.25f, mr * 0.14f, crater);
         }
-        Hill(c, w, h, h * 0.62f, h * 0.05f, 1.2f, rng.Range(0, 6), 0xFF5B3A8E);
+        Hill(c, ground, w, h, h * 0.62f, h * 0.05f, 1.2f, rng.Range(0, 6), 0xFF5B3A8E);
         // Little houses with warm windows on the far hill.
         using (var house = Fill(0xFF3D2466)) using (var window = Fill(0xFFFFC94A))
             for (int i = 0; i < 3; i++)
@@ -277,8 +280,8 @@ public static class Scenery
                 c.DrawPath(roof, house);
                 c.DrawRect(x + s * 0.3f, y - s * 0.7f, s * 0.4f, s * 0.35f, window);
             }
-        Hill(c, w, h, h * 0.76f, h * 0.03f, 1.7f, rng.Range(0, 6), 0xFF472A75);
-        Hill(c, w, h, h * 0.88f, h * 0.02f, 2.3f, rng.Range(0, 6), 0xFF36205C);
+        Hill(c, ground, w, h, h * 0.76f, h * 0.03f, 1.7f, rng.Range(0, 6), 0xFF472A75);
+        Hill(c, ground, w, h, h * 0.88f, h * 0.02f, 2.3f, rng.Range(0, 6), 0xFF36205C);
         using var pumpkin = Fill(0xFFF28C28);
         using var stem = Fill(0xFF5E8C31);
         for (int i = 0; i < 4; i++)
@@ -289,11 +292,11 @@ public static class Scenery
         }
     }
 
-    static void Winter(SKCanvas c, int w, int h, Noise rng)
+    static void Winter(SKCanvas c, List<Func<float, float>>? ground, int w, int h, Noise rng)
     {
         Sky(c, w, h, 0xFF1E3A78, 0xFF6FA3E0, 0.8f);
         Stars(c, w, h * 0.4f, 16, rng, 0xFFFFF6C8);
-        Hill(c, w, h, h * 0.6f, h * 0.04f, 1.1f, rng.Range(0, 6), 0xFFD6E9FF);
+        Hill(c, ground, w, h, h * 0.6f, h * 0.04f, 1.1f, rng.Range(0, 6), 0xFFD6E9FF);
         using (var house = Fill(0xFFB5553C)) using (var snowRoof = Fill(0xFFFFFFFF)) using (var window = Fill(0xFFFFD35C))
             for (int i = 0; i < 2; i++)
             {
@@ -317,8 +320,8 @@ public static class Scenery
                     c.DrawOval(x, ty - s * 0.25f, tw * 0.3f, s * 0.05f, snow);
                 }
             }
-        Hill(c, w, h, h * 0.78f, h * 0.03f, 1.6f, rng.Range(0, 6), 0xFFEAF4FF);
-        Hill(c, w, h, h * 0.88f, h * 0.02f, 2.2f, rng.Range(0, 6), 0xFFFFFFFF);
+        Hill(c, ground, w, h, h * 0.78f, h * 0.03f, 1.6f, rng.Range(0, 6), 0xFFEAF4FF);
+        Hill(c, ground, w, h, h * 0.88f, h * 0.02f, 2.2f, rng.Range(0, 6), 0xFFFFFFFF);
         using var flake = Fill(0xD0FFFFFF);
         for (int i = 0; i < 50; i++) c.DrawCircle((float)rng.Range(0, w), (float)rng.Range(0, h * 0.85), (float)rng.Range(1.5, 4), flake);
     }
