@@ -55,40 +55,66 @@ public static class Cards
         });
     }
 
-    public static Raster PuzzleIcon(PageArt page, int size) => Card(size, size, size * 0.18f, 0xFFFFFFFF, c =>
+    /// <summary>Share of an icon's side left free around the figures, inside the rim.</summary>
+    public const float FigureMargin = 0.07f;
+
+    /// <summary>Maps page pixels to icon pixels so that every figure's box fits inside the icon with the
+    /// margin: the figures' joint box, made square, fills the rest of the side.</summary>
+    public static SKMatrix Framing(IReadOnlyList<Placement> figures, int size)
     {
-        using var pic = page.Picture.ToBitmap();
-        // The middle square of the page, where the figures are.
-        float crop = PageArt.Height;
-        c.DrawBitmap(pic, new SKRect((PageArt.Width - crop) / 2, 0, (PageArt.Width + crop) / 2, crop), new SKRect(0, 0, size, size));
-    });
+        var all = Boxes(figures);
+        float left = all.Min(b => b.Left), top = all.Min(b => b.Top), right = all.Max(b => b.Right), bottom = all.Max(b => b.Bottom);
+        float side = Math.Max(right - left, bottom - top), k = size * (1 - 2 * FigureMargin) / side;
+        float cx = (left + right) / 2, cy = (top + bottom) / 2;
+        return SKMatrix.CreateScaleTranslation(k, k, size / 2f - cx * k, size / 2f - cy * k);
+    }
+
+    /// <summary>Each figure's square box in page pixels.</summary>
+    public static List<SKRect> Boxes(IReadOnlyList<Placement> figures) =>
+        figures.Select(f => new SKRect(f.X - f.Size / 2, f.Y - f.Size / 2, f.X + f.Size / 2, f.Y + f.Size / 2)).ToList();
+
+    /// <summary>The figures' boxes as an icon of this side shows them.</summary>
+    public static List<SKRect> IconBoxes(IReadOnlyList<Placement> figures, int size)
+    {
+        var m = Framing(figures, size);
+        return Boxes(figures).Select(m.MapRect).ToList();
+    }
+
+    /// <summary>The group's scenery with the page's figures framed whole over it.</summary>
+    static void Framed(SKCanvas c, PageArt page, int size, int seed)
+    {
+        using (var scenery = Scenery.Paint(page.Group.Key, size, size, (ulong)seed)) c.DrawBitmap(scenery, 0, 0);
+        DrawFramed(c, page.Stickers, page.Figures, size);
+    }
+
+    static void DrawFramed(SKCanvas c, Raster layer, IReadOnlyList<Placement> figures, int size)
+    {
+        using var bmp = layer.ToBitmap();
+        using var img = SKImage.FromBitmap(bmp);
+        c.Save();
+        c.Concat(Framing(figures, size));
+        using var smooth = new SKPaint { IsAntialias = true };
+        c.DrawImage(img, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), smooth);
+        c.Restore();
+    }
+
+    public static Raster PuzzleIcon(PageArt page, int size) => Card(size, size, size * 0.18f, 0xFFFFFFFF, c => Framed(c, page, size, 11));
 
     /// <summary>The colouring icon: the page's line art on white, coloured in on one side, as if the
     /// child had started.</summary>
     public static Raster PaintIcon(PageArt page, int size) => Card(size, size, size * 0.18f, 0xFFFFFFFF, c =>
     {
         c.Clear(SKColors.White);
-        float crop = PageArt.Height;
-        var src = new SKRect((PageArt.Width - crop) / 2, 0, (PageArt.Width + crop) / 2, crop);
-        var dst = new SKRect(0, 0, size, size);
-        using var colours = page.Colours.ToBitmap();
-        using var lines = page.LineArt.ToBitmap();
         c.Save();
         using var half = new SKPath();
         half.MoveTo(0, 0); half.LineTo(size * 0.75f, 0); half.LineTo(size * 0.25f, size); half.LineTo(0, size); half.Close();
         c.ClipPath(half, antialias: true);
-        c.DrawBitmap(colours, src, dst);
+        DrawFramed(c, page.Colours, page.Figures, size);
         c.Restore();
-        using var smooth = new SKPaint { IsAntialias = true };
-        c.DrawImage(SKImage.FromBitmap(lines), src, dst, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), smooth);
+        DrawFramed(c, page.LineArt, page.Figures, size);
     });
 
-    public static Raster GameButton(GroupArt g, PageArt page, int size) => Card(size, size, size * 0.2f, g.CardColour, c =>
-    {
-        using var pic = page.Picture.ToBitmap();
-        float crop = PageArt.Height;
-        c.DrawBitmap(pic, new SKRect((PageArt.Width - crop) / 2, 0, (PageArt.Width + crop) / 2, crop), new SKRect(0, 0, size, size));
-    });
+    public static Raster GameButton(GroupArt g, PageArt page, int size) => Card(size, size, size * 0.2f, g.CardColour, c => Framed(c, page, size, 12));
 
     /// <summary>The six icon backgrounds the cover picks from: bright rounded squares with soft dots.</summary>
     public static void WriteIconBackgrounds(string dir)

@@ -14,17 +14,21 @@ public sealed class PageArt
     public static readonly int[] PieceCounts = [4, 6, 6, 8, 9, 12];
 
     public Raster Picture { get; }
+    /// <summary>The figures as the picture shows them (shadows, white edge), on nothing.</summary>
+    public Raster Stickers { get; }
+    public GroupArt Group { get; }
     public Raster Colours { get; }
     public Raster LineArt { get; }
     public IReadOnlyList<Placement> Figures { get; }
 
     public PageArt(GroupArt group, int page, EmojiSet emoji)
     {
+        Group = group;
         Figures = Compose(group, page);
         using var figures = Layer(emoji, colourOnly: false);
         using var colours = Layer(emoji, colourOnly: true);
-        using var scenery = Scenery.Paint(group.Key, Width, Height, (ulong)(1000 + page * 17 + group.Key.Length));
-        using (var c = new SKCanvas(scenery))
+        using var stickers = Raster.NewBitmap(Width, Height);
+        using (var c = new SKCanvas(stickers))
         {
             // Soft ground shadows, then a white sticker edge so the figures stand out from the scenery.
             using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 50), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6) };
@@ -37,12 +41,18 @@ public sealed class PageArt
             c.DrawBitmap(figures, 0, 0, sticker);
             c.DrawBitmap(figures, 0, 0);
         }
+        Stickers = Raster.From(stickers);
+        using var scenery = Scenery.Paint(group.Key, Width, Height, (ulong)(1000 + page * 17 + group.Key.Length));
+        using (var c = new SKCanvas(scenery)) c.DrawBitmap(stickers, 0, 0);
         Picture = Raster.From(scenery);
         Colours = Raster.From(colours);
         using var lines = LineLayer(emoji);
         var full = Raster.From(lines);
         var weight = StrokeMap();
-        LineArt = Art.LineArt.Derive(Colours, full, (x, y) => weight[y * Width + x], Regions.FingertipArea(Height));
+        var dropped = new bool[Width * Height];
+        LineArt = Art.LineArt.Derive(Colours, full, (x, y) => weight[y * Width + x], Regions.FingertipArea(Height), dropped);
+        // What is too small to colour is not on the colouring page, so its fill is not either.
+        for (int i = 0; i < dropped.Length; i++) if (dropped[i]) Colours.Pixels[i * 4 + 3] = 0;
     }
 
     /// <summary>The figures' own strokes, each figure hiding the strokes of those behind it.</summary>
@@ -89,7 +99,7 @@ public sealed class PageArt
 
     /// <summary>Two to four figures in one of four arrangements, all inside the page with a margin so
     /// no area of the line art touches the border.</summary>
-    static List<Placement> Compose(GroupArt g, int page) =>
+    public static List<Placement> Compose(GroupArt g, int page) =>
         Arrange(g, page).Select(f => f with { Size = f.Size * 1.3f }).ToList();
 
     static List<Placement> Arrange(GroupArt g, int page)
@@ -98,15 +108,25 @@ public sealed class PageArt
         string Hero(int i) => g.Heroes[(page - 1 + i * 3) % g.Heroes.Length];
         string extra = g.Extras[page % g.Extras.Length];
         bool m = page % 2 == 0;
-        return (page % 4) switch
+        // A small figure up in a corner stays there only if it flies or swims; anything else stands on
+        // the ground in front, in the same corner, drawn over the figures behind it.
+        var front = new List<Placement>();
+        Placement? Small(string hex, float x, float y, float size, bool mirror)
+        {
+            if (Habitats.Floats(hex)) return new(hex, x, y, size, mirror);
+            front.Add(new(hex, x < W / 2 ? W * 0.12f : W * 0.88f, H * 0.84f, H * 0.2f, mirror));
+            return null;
+        }
+        List<Placement?> list = (page % 4) switch
         {
             1 => [new(Hero(1), W * 0.72f, H * 0.60f, H * 0.44f, !m), new(Hero(0), W * 0.34f, H * 0.52f, H * 0.62f, m)],
             2 => [new(Hero(1), W * 0.17f, H * 0.68f, H * 0.32f, false), new(Hero(2), W * 0.83f, H * 0.68f, H * 0.32f, true),
                   new(Hero(0), W * 0.50f, H * 0.50f, H * 0.58f, m)],
-            3 => [new(extra, W * 0.16f, H * 0.22f, H * 0.22f, false), new(Hero(2), W * 0.84f, H * 0.24f, H * 0.24f, true),
+            3 => [Small(extra, W * 0.16f, H * 0.22f, H * 0.22f, false), Small(Hero(2), W * 0.84f, H * 0.24f, H * 0.24f, true),
                   new(Hero(1), W * 0.70f, H * 0.64f, H * 0.42f, true), new(Hero(0), W * 0.32f, H * 0.60f, H * 0.48f, false)],
-            _ => [new(extra, W * 0.82f, H * 0.22f, H * 0.24f, true), new(Hero(1), W * 0.24f, H * 0.66f, H * 0.38f, false),
+            _ => [Small(extra, W * 0.82f, H * 0.22f, H * 0.24f, true), new(Hero(1), W * 0.24f, H * 0.66f, H * 0.38f, false),
                   new(Hero(0), W * 0.60f, H * 0.56f, H * 0.58f, m)],
         };
+        return [.. list.OfType<Placement>(), .. front];
     }
 }
