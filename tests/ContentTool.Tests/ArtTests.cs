@@ -46,7 +46,7 @@ public class OutlineTests
     }
 
     [Fact]
-    public void Areas_too_small_for_a_fingertip_are_inked_over()
+    public void A_fill_too_small_for_a_fingertip_merges_into_its_neighbour_instead_of_going_black()
     {
         var colours = new Raster(Size, Size);
         for (int y = 20; y < 60; y++)
@@ -56,7 +56,46 @@ public class OutlineTests
         var lines = LineArt.Derive(colours, null, (_, _) => 2, minArea: 50);
         var (problems, areas) = PageCheck.Closure(lines);
         Assert.Empty(problems);
-        Assert.Equal(1, areas); // the dot is gone into the line, the square remains
+        Assert.Equal(1, areas); // the dot joined the square: no line, no blob where it was
+        Assert.True(ArtCheck.WidestInk(Regions.InkOf(lines), Size, Size).Width <= 4);
+    }
+
+    [Fact]
+    public void A_small_ring_of_the_figures_own_strokes_opens_into_the_area_around_it()
+    {
+        var colours = new Raster(Size, Size);
+        var strokes = new Raster(Size, Size);
+        for (int y = 10; y < 70; y++)
+            for (int x = 10; x < 70; x++) colours.Set(x, y, 250, 200, 40, 255);
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                double r = Math.Sqrt((x - 40) * (x - 40) + (y - 40) * (y - 40));
+                if (Math.Abs(r - 6) <= 1.2) strokes.Set(x, y, 0, 0, 0, 255); // encloses about 80 px
+            }
+        var lines = LineArt.Derive(colours, strokes, (_, _) => 2, minArea: 200);
+        var (problems, areas) = PageCheck.Closure(lines);
+        Assert.Empty(problems);
+        Assert.Equal(1, areas);
+        Assert.Empty(ArtCheck.Blobs("ring.png", lines, (_, _) => 4));
+    }
+
+    [Fact]
+    public void A_figure_too_small_even_whole_is_left_off_the_page()
+    {
+        var colours = new Raster(Size, Size);
+        for (int y = 10; y < 70; y++)
+            for (int x = 10; x < 36; x++) colours.Set(x, y, 250, 200, 40, 255); // big enough
+        for (int y = 38; y < 43; y++)
+            for (int x = 55; x < 60; x++) colours.Set(x, y, 20, 120, 200, 255); // a 5x5 speck on its own
+        var dropped = new bool[Size * Size];
+        var lines = LineArt.Derive(colours, null, (_, _) => 2, minArea: 100, dropped);
+        var (problems, areas) = PageCheck.Closure(lines);
+        Assert.Empty(problems);
+        Assert.Equal(1, areas);
+        Assert.True(dropped[40 * Size + 57]);
+        Assert.False(dropped[40 * Size + 20]);
+        Assert.Equal(0, lines.Alpha(57, 40));
     }
 
     [Fact]

@@ -21,14 +21,19 @@ public static class Checker
         }
         Console.WriteLine($"sounds checked: {sounds}");
         int pages = 0, pieces = 0, areas = 0, minAreas = int.MaxValue, maxAreas = 0;
+        float widest = 0;
         foreach (var g in Groups.All)
             for (int p = 1; p <= GroupBuilder.Pages; p++)
             {
                 string dir = Path.Combine(content, "Groups", g.Key, "Pages", p.ToString());
                 string name = $"{g.Key}{p}";
                 if (!Directory.Exists(dir)) { problems.Add($"missing page {name}"); continue; }
-                var (closure, count) = PageCheck.Closure(Png.Read(Path.Combine(dir, "paint.png")));
+                var paint = Png.Read(Path.Combine(dir, "paint.png"));
+                var (closure, count) = PageCheck.Closure(paint);
                 problems.AddRange(closure.Select(c => $"{name} colouring page: {c}"));
+                string rel = $"Groups/{g.Key}/Pages/{p}/";
+                problems.AddRange(ArtCheck.Blobs(rel + "paint.png", paint, ArtCheck.ThickestLines(PageArt.Compose(g, p))));
+                widest = Math.Max(widest, ArtCheck.WidestInk(Regions.InkOf(paint), paint.Width, paint.Height).Width);
                 areas += count; minAreas = Math.Min(minAreas, count); maxAreas = Math.Max(maxAreas, count);
                 var layout = PageLayout.Read(File.ReadAllText(Path.Combine(dir, "layout.xml")));
                 var sprites = Enumerable.Range(1, layout.Pieces.Count).Select(n => Path.Combine(dir, $"{p}_{n}.png")).ToList();
@@ -40,9 +45,55 @@ public static class Checker
                 pages++; pieces += layout.Pieces.Count;
             }
         Console.WriteLine($"pages checked: {pages}, pieces: {pieces}, tiling exact unless listed below");
-        if (pages > 0) Console.WriteLine($"closed colouring areas: {areas} in all, {minAreas} to {maxAreas} per page (fingertip minimum {Regions.FingertipArea(PageArt.Height)} px)");
+        if (pages > 0) Console.WriteLine($"closed colouring areas: {areas} in all, {minAreas} to {maxAreas} per page (fingertip minimum {Regions.FingertipArea(PageArt.Height)} px), widest ink {widest:0} px");
+        problems.AddRange(GroupArt(content));
         foreach (var p in problems) Console.WriteLine($"FAIL {p}");
         Console.WriteLine(problems.Count == 0 ? "all checks passed" : $"{problems.Count} problem(s)");
         return problems.Count == 0;
+    
+    }
+
+    /// <summary>Titles, tappable figures and cards of every group.</summary>
+    static List<string> GroupArt(string content)
+    {
+        var problems = new List<string>();
+        int titles = 0, tappables = 0, cards = 0;
+        foreach (var g in Groups.All)
+        {
+            string root = $"Groups/{g.Key}";
+            var files = Groups.Languages.SelectMany(lang => new[]
+            {
+                $"{root}/Titles/banner_titolo_{g.Key}_{lang.ToUpperInvariant()}.png",
+                $"{root}/Titles/minibanner_titolo_{g.Key}_{lang.ToUpperInvariant()}.png",
+                $"{root}/MainScene/title_main_{lang}.png",
+            });
+            foreach (var file in files)
+            {
+                if (!File.Exists(Path.Combine(content, file))) { problems.Add($"missing {file}"); continue; }
+                problems.AddRange(ArtCheck.Pockets(file, Png.Read(Path.Combine(content, file))));
+                titles++;
+            }
+            foreach (var shape in new[] { "4_3", "18_9" })
+            {
+                string file = $"{root}/Backgrounds/puzzle_{shape}.json";
+                if (!File.Exists(Path.Combine(content, file))) { problems.Add($"missing {file}"); continue; }
+                problems.AddRange(ArtCheck.Tappables(file, File.ReadAllText(Path.Combine(content, file))));
+                tappables++;
+            }
+            for (int p = 1; p <= GroupBuilder.Pages; p++)
+            {
+                var figures = PageArt.Compose(g, p);
+                foreach (var file in new[] { $"{root}/MainScene/btn{p}.png", $"{root}/Cover/iconapuzzle_{g.Key}_{p}.png", $"{root}/Cover/iconacolor_{g.Key}_{p}.png" })
+                {
+                    if (!File.Exists(Path.Combine(content, file))) { problems.Add($"missing {file}"); continue; }
+                    var card = Png.Read(Path.Combine(content, file));
+                    if (card.Width != card.Height) { problems.Add($"{file}: {card.Width} x {card.Height}, expected a square card"); continue; }
+                    problems.AddRange(ArtCheck.Framing(file, card.Width, Cards.IconBoxes(figures, card.Width)));
+                    cards++;
+                }
+            }
+        }
+        Console.WriteLine($"titles checked for see-through pockets: {titles}, background descriptions: {tappables}, cards framing their figures: {cards}");
+        return problems;
     }
 }
