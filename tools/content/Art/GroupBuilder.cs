@@ -33,7 +33,10 @@ public sealed class GroupBuilder(string content, EmojiSet emoji, FontBook fonts)
     void WritePage(GroupArt g, int p, PageArt art)
     {
         string dir = Path.Combine(content, "Groups", g.Key, "Pages", p.ToString());
-        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        // Old piece sprites go (a new cut may have fewer pieces); the page's tune, written by the
+        // sounds step, stays.
+        if (Directory.Exists(dir))
+            foreach (var old in Directory.GetFiles(dir, "*.png")) File.Delete(old);
         var (cols, rows) = Jigsaw.GridFor(PageArt.PieceCounts[p - 1]);
         var cut = new Jigsaw(PageArt.Width, PageArt.Height, cols, rows, (ulong)(p * 7919 + g.Key.GetHashCodeStable()));
         var atlas = new SortedDictionary<string, string>(StringComparer.Ordinal);
