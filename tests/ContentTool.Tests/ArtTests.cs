@@ -81,6 +81,28 @@ public class OutlineTests
     }
 
     [Fact]
+    public void A_highlight_inside_a_pupil_is_inked_and_the_pupil_stays_a_dot()
+    {
+        var colours = new Raster(Size, Size);
+        var strokes = new Raster(Size, Size);
+        for (int y = 10; y < 70; y++)
+            for (int x = 10; x < 70; x++) colours.Set(x, y, 250, 200, 40, 255);
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                double r = Math.Sqrt((x - 40) * (x - 40) + (y - 40) * (y - 40));
+                bool highlight = x is >= 38 and < 42 && y is >= 38 and < 42;
+                if (r <= 7 && !highlight) strokes.Set(x, y, 0, 0, 0, 255);
+            }
+        var lines = LineArt.Derive(colours, strokes, (_, _) => 4, minArea: 200);
+        Assert.Equal(255, lines.Alpha(40, 40)); // filled, not wiped across
+        Assert.Equal(255, lines.Alpha(40, 35));
+        var (problems, areas) = PageCheck.Closure(lines);
+        Assert.Empty(problems);
+        Assert.Equal(1, areas);
+    }
+
+    [Fact]
     public void A_figure_too_small_even_whole_is_left_off_the_page()
     {
         var colours = new Raster(Size, Size);

@@ -216,7 +216,8 @@ public static class LineArt
             if (a < 0) break;
             var seed = members[a][members[a].Count / 2];
             int reach = (int)Math.Ceiling(2 * Math.Max(1f, strokeWidth(seed % w, seed / w))) + 3;
-            if (area[a] < PinholeArea || !Merge(a, reach))
+            float dot = ThickestLine(strokeWidth(seed % w, seed / w) / (Emoji.StrokeUnits * 0.75f) * Emoji.ViewBox);
+            if (area[a] < PinholeArea || StaysADot(a, dot) || !Merge(a, reach))
             {
                 foreach (int i in members[a]) { ink[i] = true; label[i] = -1; }
                 area[a] = 0;
@@ -225,6 +226,25 @@ public static class LineArt
             }
         }
         return off;
+
+        // Whether inking the area leaves ink no wider than a dot of its figure (a pupil's highlight).
+        bool StaysADot(int a, float dot)
+        {
+            int pad = (int)dot + 2;
+            int x0 = members[a].Min(p => p % w) - pad, x1 = members[a].Max(p => p % w) + pad;
+            int y0 = members[a].Min(p => p / w) - pad, y1 = members[a].Max(p => p / w) + pad;
+            if (x1 - x0 > 3 * pad || y1 - y0 > 3 * pad) return false;
+            int bw = x1 - x0 + 1, bh = y1 - y0 + 1;
+            var local = new bool[bw * bh];
+            for (int y = 0; y < bh; y++)
+                for (int x = 0; x < bw; x++)
+                {
+                    int gx = x0 + x, gy = y0 + y;
+                    local[y * bw + x] = gx >= 0 && gy >= 0 && gx < w && gy < h && (ink[gy * w + gx] || label[gy * w + gx] == a);
+                }
+            var d = InkWidth.SquaredDistanceToClear(local, bw, bh);
+            return members[a].All(p => InkWidth.Across(d[(p / w - y0) * bw + p % w - x0]) <= dot);
+        }
 
         // Ink within reach of both areas and of no third one is the line between them.
         bool Merge(int a, int reach)
