@@ -52,15 +52,15 @@ public static class TransformTweens
     public static PunchTween PunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Tweens.Punch(() => t.LocalScale, v => t.LocalScale = v, punch, duration, vibrato, elasticity).SetTarget(t);
 
-    public static ShakeTween ShakePosition(this Transform t, Vector3 strength, float duration, int vibrato = 10) =>
-        Tweens.Shake(() => t.LocalPosition, v => t.LocalPosition = v, strength, duration, vibrato).SetTarget(t);
+    public static ShakeTween ShakePosition(this Transform t, Vector3 strength, float duration, int vibrato = 10, float randomness = ShakeTween.FullRandomness, bool fadeOut = true) =>
+        Tweens.Shake(() => t.LocalPosition, v => t.LocalPosition = v, strength, duration, vibrato, randomness, fadeOut).SetTarget(t);
 
     /// Strength in Euler degrees.
-    public static ShakeTween ShakeRotation(this Transform t, Vector3 strength, float duration, int vibrato = 10) =>
-        Tweens.Shake(() => t.LocalEulerAngles, v => t.LocalEulerAngles = v, strength, duration, vibrato).SetTarget(t);
+    public static ShakeTween ShakeRotation(this Transform t, Vector3 strength, float duration, int vibrato = 10, float randomness = ShakeTween.FullRandomness, bool fadeOut = true) =>
+        Tweens.Shake(() => t.LocalEulerAngles, v => t.LocalEulerAngles = v, strength, duration, vibrato, randomness, fadeOut).SetTarget(t);
 
-    public static ShakeTween ShakeScale(this Transform t, Vector3 strength, float duration, int vibrato = 10) =>
-        Tweens.Shake(() => t.LocalScale, v => t.LocalScale = v, strength, duration, vibrato).SetTarget(t);
+    public static ShakeTween ShakeScale(this Transform t, Vector3 strength, float duration, int vibrato = 10, float randomness = ShakeTween.FullRandomness, bool fadeOut = true) =>
+        Tweens.Shake(() => t.LocalScale, v => t.LocalScale = v, strength, duration, vibrato, randomness, fadeOut).SetTarget(t);
 
     static Tween Rotation(Transform t, Func<Quaternion> get, Action<Quaternion> set, Vector3 endEuler, float duration, RotateMode mode)
     {

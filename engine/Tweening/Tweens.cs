@@ -25,9 +25,10 @@ public static class Tweens
     public static PunchTween Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         new(getter, setter, punch, duration, vibrato, elasticity);
 
-    /// Random jitter up to `strength` per axis, `vibrato` times a second, calming down to the start.
-    public static ShakeTween Shake(Func<Vector3> getter, Action<Vector3> setter, Vector3 strength, float duration, int vibrato = 10) =>
-        new(getter, setter, strength, duration, vibrato);
+    /// Jitter up to `strength` per axis, `vibrato` times a second, ending on the start; randomness 0
+    /// swings regularly along the strength, 90 is fully random; fadeOut calms it down on the way.
+    public static ShakeTween Shake(Func<Vector3> getter, Action<Vector3> setter, Vector3 strength, float duration, int vibrato = 10, float randomness = ShakeTween.FullRandomness, bool fadeOut = true) =>
+        new(getter, setter, strength, duration, vibrato, randomness, fadeOut);
 
     /// An empty sequence, playing; fill it in the same frame.
     public static Sequence Sequence() => new();

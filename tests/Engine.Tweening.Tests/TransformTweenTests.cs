@@ -90,6 +90,23 @@ public sealed class TransformTweenTests : TweenFixture
         Near(Vector3.One, t.LocalScale);
     }
 
+    [Theory]
+    [InlineData(false, new[] { 3f, -3f, 3f, -3f, 3f, -3f, 3f, 0f })]
+    [InlineData(true, new[] { 2.625f, -2.25f, 1.875f, -1.5f, 1.125f, -0.75f, 0.375f, 0f })]
+    public void A_shake_without_randomness_swings_regularly_along_its_strength(bool fadeOut, float[] xs)
+    {
+        // 8 points a second over 1 s: one point a frame; the last is the start again.
+        t.ShakePosition(new Vector3(3, 0, 0), 1f, vibrato: 8, randomness: 0, fadeOut: fadeOut).SetEase(Ease.Linear);
+        var seen = new List<float>();
+        for (int i = 0; i < xs.Length; i++)
+        {
+            Run(Frame);
+            seen.Add(MathF.Round(t.LocalPosition.X, 3));
+            Assert.Equal(0f, t.LocalPosition.Y);
+        }
+        Assert.Equal(xs, seen);
+    }
+
     [Fact]
     public void Killing_by_scene_object_finds_the_tweens_of_its_transform()
     {
