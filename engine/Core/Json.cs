@@ -59,6 +59,13 @@ public static class Json
     static void AddSettings(JsonTypeInfo info)
     {
         if (info.Kind != JsonTypeInfoKind.Object) return;
+        // A member typed as an asset holds its path: the asset's own members (a texture's pixels)
+        // are never read, and resolving them can fail.
+        if (typeof(EngineObject).IsAssignableFrom(info.Type) && !typeof(DataAsset).IsAssignableFrom(info.Type) && !typeof(Component).IsAssignableFrom(info.Type))
+        {
+            info.Properties.Clear();
+            return;
+        }
         // Engine bookkeeping (name, id, destroyed flag) is not part of any record.
         for (int i = info.Properties.Count - 1; i >= 0; i--)
         {

@@ -17,12 +17,14 @@ public static class UIFonts
     public static string Folder => folder ??= FindFolder();
     static string? folder;
 
-    public static FontFamily Latin => latin ??= Family("DejaVu Sans", "DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans-Oblique.ttf", "DejaVuSans-BoldOblique.ttf");
-    public static FontFamily Arabic => arabic ??= new FontFamily(Family("Noto Sans Arabic", "NotoSansArabic-Regular.ttf", "NotoSansArabic-Bold.ttf", null, null))
+    public const string LatinName = "DejaVu Sans", ArabicName = "Noto Sans Arabic", CjkName = "WenQuanYi Micro Hei";
+
+    public static FontFamily Latin => latin ??= Family(LatinName, "DejaVuSans.ttf", "DejaVuSans-Bold.ttf", "DejaVuSans-Oblique.ttf", "DejaVuSans-BoldOblique.ttf");
+    public static FontFamily Arabic => arabic ??= new FontFamily(Family(ArabicName, "NotoSansArabic-Regular.ttf", "NotoSansArabic-Bold.ttf", null, null))
     {
         Script = c => c is >= 0x600 and <= 0x6FF or >= 0x750 and <= 0x77F or >= 0xFB50 and <= 0xFDFF or >= 0xFE70 and <= 0xFEFF,
     };
-    public static FontFamily Cjk => cjk ??= Family("WenQuanYi Micro Hei", "WenQuanYiMicroHei.ttf", null, null, null);
+    public static FontFamily Cjk => cjk ??= Family(CjkName, "WenQuanYiMicroHei.ttf", null, null, null);
 
     public static UIFont ForLanguage(string code)
     {
