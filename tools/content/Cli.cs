@@ -19,10 +19,10 @@ public static class Cli
             {
                 case "sounds": WriteSounds(content); break;
                 case "art": WriteArt(content, cache, Option(args, "--group")); break;
-                case "ui": Switches.Write(content); break;
+                case "ui": WriteUi(content); break;
                 case "all":
                     WriteSounds(content);
-                    Switches.Write(content);
+                    WriteUi(content);
                     WriteArt(content, cache, null);
                     return Checker.Run(content) ? 0 : 1;
                 case "check": return Checker.Run(content) ? 0 : 1;
@@ -39,9 +39,19 @@ public static class Cli
         }
     }
 
-    public static void WriteSounds(string content)
+    public static void WriteSounds(string content) => Write(content, SoundBank.All(Catalogue.GroupKeys));
+
+    /// <summary>The switches, the panels' art and the panels' sounds.</summary>
+    public static void WriteUi(string content)
     {
-        foreach (var sound in SoundBank.All(Catalogue.GroupKeys))
+        Switches.Write(content);
+        PanelArt.Write(content);
+        Write(content, SoundBank.PanelSounds);
+    }
+
+    static void Write(string content, IEnumerable<SoundAsset> sounds)
+    {
+        foreach (var sound in sounds)
         {
             var path = Path.Combine(content, sound.Path);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -126,6 +126,30 @@ public static class Effects
         return mix.Data;
     }
 
+    /// <summary>A panel comes in: a soft airy whoosh rising in pitch, with a faint bell at its end.</summary>
+    public static double[] PanelIn() => Whoosh(0.42, 500, 2600, 31, bellMidi: 88);
+
+    /// <summary>A panel leaves: the same breath falling away.</summary>
+    public static double[] PanelOut() => Whoosh(0.36, 2400, 420, 37, bellMidi: null);
+
+    // Band-passed noise whose centre glides while the level swells and fades.
+    static double[] Whoosh(double seconds, double fromHz, double toHz, ulong seed, int? bellMidi)
+    {
+        var mix = new Mix(Dsp.Samples(seconds), false);
+        var rng = new Noise(seed);
+        var filter = new Biquad();
+        int n = mix.Data.Length;
+        for (int i = 0; i < n; i++)
+        {
+            double t = (double)i / n;
+            if (i % 16 == 0) filter.SetBandPass(fromHz * Math.Pow(toHz / fromHz, t), 2.2);
+            double env = Math.Sin(Math.PI * Math.Pow(t, 0.7));
+            mix.Add(i, env * env * filter.Process(rng.Signed()));
+        }
+        if (bellMidi is { } midi) Voices.Note(mix, Voice.Bell, Dsp.Samples(seconds * 0.6), midi, 1, 1, 0.05);
+        return Finish(mix, 0.05, 0.7);
+    }
+
     static void Glide(Mix mix, int start, double seconds, double fromHz, double toHz, double gain, int harmonics)
     {
         int n = Dsp.Samples(seconds);

@@ -20,6 +20,13 @@ public static class SoundBank
 
     public static readonly ThemeSpec DefaultTheme = new("default", 110, 60, false, [0, 4, 5, 3, 0, 4, 3, 4], Voice.Pluck, Voice.Pad, Groove.Default, 707);
 
+    /// <summary>The dialog panels' in and out sounds, written by the "ui" step.</summary>
+    public static readonly SoundAsset[] PanelSounds =
+    [
+        new("Resources/UI/Sounds/panelIn.wav", SoundKind.Effect, Effects.PanelIn),
+        new("Resources/UI/Sounds/panelOut.wav", SoundKind.Effect, Effects.PanelOut),
+    ];
+
     public static IEnumerable<SoundAsset> All(IEnumerable<string> groupKeys)
     {
         foreach (var key in groupKeys)
@@ -44,5 +51,6 @@ public static class SoundBank
         yield return new("Sounds/Effects/buttonPress.wav", SoundKind.Effect, Effects.ButtonPress);
         yield return new("Sounds/Effects/boing.wav", SoundKind.Effect, Effects.Boing);
         yield return new("Sounds/Effects/yahoo.wav", SoundKind.Effect, Effects.Yahoo);
+        foreach (var sound in PanelSounds) yield return sound;
     }
 }

@@ -20,6 +20,9 @@ public static class Checker
             sounds++;
         }
         Console.WriteLine($"sounds checked: {sounds}");
+        var panelArt = PanelArtCheck.Check(content);
+        problems.AddRange(panelArt);
+        Console.WriteLine($"panel sprites checked: {PanelArt.Pictures(content).Count()} and the gate's atlas");
         int pages = 0, pieces = 0, areas = 0, minAreas = int.MaxValue, maxAreas = 0;
         float widest = 0;
         foreach (var g in Groups.All)
