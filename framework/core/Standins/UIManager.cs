@@ -1,5 +1,5 @@
 namespace Karvo.Framework;
 
-/// Stand-in until the UI manager lands: registers as the singleton the start-up creates.
-/// Still missing: the settings "UI/Data_UIManager", the panels container and every panel.
+/// The start-up's key for the UI manager, which lives in the UI assembly; used in its place only
+/// when that assembly is not loaded (then no panel can be shown).
 internal class UIManager : Singleton<UIManager> { }
