@@ -18,6 +18,16 @@ public static class Templates
         Resources.Forget(path);
     }
 
+    /// Removes a builder (an app's override, or a test's), so the path falls back to what else has it.
+    public static bool Unregister(string path)
+    {
+        bool removed;
+        lock (builders) removed = builders.Remove(path);
+        built.Remove(path);
+        Resources.Forget(path);
+        return removed;
+    }
+
     public static bool IsRegistered(string path)
     {
         lock (builders) return builders.ContainsKey(path);
