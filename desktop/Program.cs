@@ -66,6 +66,7 @@ static int Run(Options options)
 
     // Until the app registers scenes of its own, the framework's showcase pages stand in.
     if (Scenes.Names.Count == 0) ShowcaseScenes.Register();
+    PanelDebugButtons.Install();
     if (Scenes.Names.Count > 0) Scenes.Load(Scenes.Names[0]);
     else
     {

@@ -72,6 +72,15 @@ public static class ShowcaseScenes
         page.NextButton = button;
         page.Pictures = pictures;
         RateCard(canvasObject.Transform, page);
+        GrownUpsButton(canvasObject.Transform);
+    }
+
+    /// Top right: the grown-ups' padlock, which opens the parental gate through the UI manager.
+    static void GrownUpsButton(Transform canvas)
+    {
+        var rect = Place(canvas, "GrownUps", Vector2.One, new Vector2(-40, -40), new Vector2(150, 150), Vector2.One);
+        rect.SceneObject.AddComponent<Image>().Sprite = Resources.Load<Sprite>("UI/Sprites/grownups");
+        Pressable(rect).EventReleasedName = nameof(EventBase.evActivateKidsControl);
     }
 
     /// A framework button with the press sounds and the squash.

@@ -35,6 +35,7 @@ public static class PanelArt
         yield return ($"{Folder}/sendButton.png", Pill(0xFF66BB6A, 0xFF2E7D32, PlaneMark));
         yield return ($"{Folder}/appStore.png", Pill(0xFF37474F, 0xFF102027, BagMark));
         yield return ($"{Folder}/playStore.png", Pill(0xFF37474F, 0xFF102027, PlayMark));
+        yield return ($"{Folder}/grownups.png", GrownUps());
         yield return ($"{AtlasPath}.png", Atlas(content));
     }
 
@@ -139,6 +140,21 @@ public static class PanelArt
         using var mark = Stroke(0xFFFFFFFF, 12);
         c.DrawLine(44, 42, 76, 74, mark);
         c.DrawLine(76, 42, 44, 74, mark);
+    });
+
+    /// <summary>The grown-ups' button: a lilac disc with a white padlock.</summary>
+    static Raster GrownUps() => Draw(160, 160, c =>
+    {
+        RoundDisc(c, 80, 78, 74, 0xFF9575CD, 0xFF5E35B1);
+        using var shackle = Stroke(0xFFFFFFFF, 12);
+        c.DrawArc(new SKRect(56, 34, 104, 86), 180, 180, false, shackle);
+        c.DrawLine(56, 60, 56, 76, shackle);
+        c.DrawLine(104, 60, 104, 76, shackle);
+        using var white = Fill(0xFFFFFFFF);
+        c.DrawRoundRect(new SKRect(42, 72, 118, 124), 12, 12, white);
+        using var hole = Fill(0xFF5E35B1);
+        c.DrawCircle(80, 94, 8, hole);
+        c.DrawRect(new SKRect(77, 96, 83, 112), hole);
     });
 
     /// <summary>The wait image: a smiling sun with twelve rounded rays.</summary>
