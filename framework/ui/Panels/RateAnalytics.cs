@@ -2,16 +2,17 @@ using Engine;
 
 namespace Karvo.Framework;
 
-/// Where the rate panel's analytics go: (event name, action, label), logged at the LOG level.
-/// Until the analytics front end is in the services assembly the steps only reach the log.
+/// Where the rate panel's steps go: (event name, action, label) to the analytics front end at the
+/// LOG level. Tests put a recorder here; a new run puts the front end back.
 public static class RateAnalytics
 {
-    public static Action<string, string, string> Log { get; set; } = Default;
+    public static Action<string, string, string> Log { get; set; } = ToFrontEnd;
 
-    static void Default(string name, string action, string label) => Engine.Log.Info($"analytics {name}: {action} {label}".TrimEnd());
+    static void ToFrontEnd(string name, string action, string label) =>
+        AnalyticsManager.LogEvent(name, action, label, AnalyticsManager.enVerbose.LOG);
 
     static RateAnalytics()
     {
-        Runtime.RunStarted += () => Log = Default;
+        Runtime.RunStarted += () => Log = ToFrontEnd;
     }
 }
