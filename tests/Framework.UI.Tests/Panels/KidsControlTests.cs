@@ -211,3 +211,25 @@ public sealed class KidsControlTests : PanelFixture
         Assert.Equal(UIManager.PossibleResponses.FAILED, await answer);
     }
 }
+
+public sealed class MissingTemplateTests : PanelFixture
+{
+    [Fact]
+    public async Task Without_a_gate_template_nothing_opens_the_error_names_both_paths_and_the_event_gate_stays_armed()
+    {
+        Templates.Unregister(PanelTemplates.KidsControlPath);
+        try
+        {
+            bus.PostNotification(EventBase.evActivateKidsControl, null, null, null);
+            host.Step();
+            var error = Assert.Single(Errors);
+            Assert.Contains("PanelKidsControl", error);
+            Assert.Contains("'UI/PanelPrefabs/PanelKidsControl'", error);
+            Assert.Contains("'PanelPrefabs/PanelKidsControl'", error);
+            Assert.True(ui.CanActivateKidsControl);
+            Assert.Equal(0, ui.PanelsCounter);
+            Assert.Equal(UIManager.PossibleResponses.FAILED, await ui.ShowKidsControl());
+        }
+        finally { PanelTemplates.Register(); }
+    }
+}
