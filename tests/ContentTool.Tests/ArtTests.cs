@@ -129,6 +129,22 @@ public class OutlineTests
         Assert.Contains(problems, p => p.Contains("touch the page border"));
     }
 
+    [Fact]
+    public void Closure_check_reports_an_area_too_small_for_a_fingertip()
+    {
+        // On a 400 px page a fingertip is 78 px; the ring holds about 30.
+        var page = new Raster(400, 400);
+        for (int y = 0; y < 400; y++)
+            for (int x = 0; x < 400; x++)
+            {
+                double r = Math.Sqrt((x - 200) * (x - 200) + (y - 200) * (y - 200));
+                if (Math.Abs(r - 4) <= 1.2) page.Set(x, y, 0, 0, 0, 255);
+            }
+        var (problems, areas) = PageCheck.Closure(page);
+        Assert.Equal(1, areas);
+        Assert.Contains(problems, p => p.Contains("1 areas smaller than a fingertip"));
+    }
+
     [Theory]
     [InlineData(0, 0, 0, 255, true)]
     [InlineData(9, 9, 9, 255, true)]

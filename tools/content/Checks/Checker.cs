@@ -33,8 +33,8 @@ public static class Checker
                 if (!Directory.Exists(dir)) { problems.Add($"missing page {name}"); continue; }
                 var paint = Png.Read(Path.Combine(dir, "paint.png"));
                 var (closure, count) = PageCheck.Closure(paint);
-                problems.AddRange(closure.Select(c => $"{name} colouring page: {c}"));
                 string rel = $"Groups/{g.Key}/Pages/{p}/";
+                problems.AddRange(closure.Select(c => $"{rel}paint.png: {c}"));
                 problems.AddRange(ArtCheck.Blobs(rel + "paint.png", paint, ArtCheck.ThickestLines(PageArt.Compose(g, p))));
                 widest = Math.Max(widest, ArtCheck.WidestInk(Regions.InkOf(paint), paint.Width, paint.Height).Width);
                 areas += count; minAreas = Math.Min(minAreas, count); maxAreas = Math.Max(maxAreas, count);
