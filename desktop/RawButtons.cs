@@ -14,15 +14,15 @@ internal sealed unsafe partial class RawButtons : IDisposable
 
     RawButtons(nint display) => this.display = display;
 
-    /// The raw button events of the display in DISPLAY, or none with the reason.
-    public static RawButtons? Open(out string? whyNot)
+    /// The raw button events of the named display (none: the one in DISPLAY), or none with the reason.
+    public static RawButtons? Open(string? name, out string? whyNot)
     {
         whyNot = null;
         nint display = 0;
         try
         {
-            display = X11.OpenDisplay(null);
-            if (display == 0) { whyNot = "the X display cannot be opened"; return null; }
+            display = X11.OpenDisplay(name);
+            if (display == 0) { whyNot = $"the X display '{name ?? Environment.GetEnvironmentVariable("DISPLAY")}' cannot be opened"; return null; }
             if (!QueryExtension(display, "XInputExtension", out _, out _, out _)) { whyNot = "the X server has no XInput extension"; return Close(display); }
             int major = 2, minor = 2;
             if (QueryVersion(display, ref major, ref minor) != 0 || major < 2) { whyNot = $"the X server offers XInput {major}.{minor}, not 2"; return Close(display); }

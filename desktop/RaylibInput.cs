@@ -41,7 +41,7 @@ internal sealed class RaylibInput : IInputBackend
 
     public RaylibInput()
     {
-        rawButtons = RawButtons.Open(out var whyNot);
+        rawButtons = RawButtons.Open(null, out var whyNot);
         if (rawButtons is null) Log.Warning($"clicks quicker than a frame may be lost: the X server's raw button events are not available ({whyNot})");
     }
 

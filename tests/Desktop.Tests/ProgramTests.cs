@@ -59,9 +59,8 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void A_display_with_no_server_is_named_and_exits_2()
     {
-        // A display number no server holds (its socket is absent).
-        var number = Enumerable.Range(700, 200).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
-        ExitsWithOneLine(new() { ["DISPLAY"] = $":{number}" }, $"cannot open display ':{number}'");
+        var display = UnusedDisplay.Name();
+        ExitsWithOneLine(new() { ["DISPLAY"] = display }, $"cannot open display '{display}'");
     }
 
     [DisplayFact]
@@ -97,6 +96,13 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("--frames '-3'", output);
         Assert.Contains("usage:", output);
     }
+}
+
+/// A display name no X server holds (neither its socket nor its lock file is there).
+static class UnusedDisplay
+{
+    public static string Name() =>
+        ":" + Enumerable.Range(700, 200).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
 }
 
 /// A test that opens windows; skipped, saying why, only when there is no display at all.
