@@ -43,6 +43,19 @@ public abstract class ServicesTest : IDisposable
         return task.Result;
     }
 
+    /// Runs frames without moving the clock until the task ends, so no time-out fires meanwhile.
+    protected T PumpStill<T>(Task<T> task, int maxMilliseconds = 15000)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!task.IsCompleted && clock.ElapsedMilliseconds < maxMilliseconds)
+        {
+            host.Step(1, 0f);
+            if (!task.IsCompleted) Thread.Sleep(1);
+        }
+        Assert.True(task.IsCompleted, "the call did not end");
+        return task.Result;
+    }
+
     protected void PumpUntil(Func<bool> condition, int maxMilliseconds = 15000)
     {
         var clock = Stopwatch.StartNew();

@@ -217,12 +217,14 @@ public sealed class SignInTests : ServicesTest
         Backend = fake;
         TimeoutSeconds = 10f;
         var holder = InitServicesAndLoginAsync();
-        host.StepSeconds(1f);
+        // The holder reads its time-out when its initialisation starts, after a real probe: wait for that.
+        PumpUntil(() => fake.InitCalls == 1);
         TimeoutSeconds = 2f;
         var waiter = InitServicesAndLoginAsync();
         host.StepSeconds(2.5f, 0.25f);
 
-        Assert.Equal(LoginResult.ExceptionError, Pump(waiter));
+        // A loaded machine may take a while to run the waiter's continuations: the clock must not run on meanwhile.
+        Assert.Equal(LoginResult.ExceptionError, PumpStill(waiter));
         Assert.False(holder.IsCompleted);
         host.StepSeconds(8f, 0.5f);
         Assert.Equal(LoginResult.InitializationError, Pump(holder));
