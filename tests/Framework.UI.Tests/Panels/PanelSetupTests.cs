@@ -192,3 +192,35 @@ public sealed class PanelSetupTests : PanelFixture
         Assert.Single(Component.FindAll<ObscurePanel>());
     }
 }
+
+public sealed class PanelCompanionTests : PanelFixture
+{
+    [Theory]
+    [InlineData(Data_UIManager.DeviceOrientation.LandscapeOnly, 1280, 720, 1f)]
+    [InlineData(Data_UIManager.DeviceOrientation.LandscapeOnly, 720, 1280, 1f)]
+    [InlineData(Data_UIManager.DeviceOrientation.PortraitOnly, 1280, 720, 0.25f)]
+    [InlineData(Data_UIManager.DeviceOrientation.PortraitAndLandscape, 1280, 720, 1f)]     // wider than the reference: match the height
+    [InlineData(Data_UIManager.DeviceOrientation.PortraitAndLandscape, 720, 1280, 0.25f)]  // a tall screen: match the width
+    public void The_container_scaler_matches_by_orientation_and_follows_a_turned_screen(Data_UIManager.DeviceOrientation orientation, int width, int height, float match)
+    {
+        var scaler = ui.panelsContainer!.SceneObject.GetComponent<PanelsCanvasScaler>()!;
+        scaler.widthMatch = 0.25f;
+        scaler.orientation = orientation;
+        host.Resize(width, height);
+        host.Step();
+        Assert.Equal(match, scaler.GetMatch());
+        if (orientation == Data_UIManager.DeviceOrientation.PortraitAndLandscape) Assert.Equal(match, scaler.MatchWidthOrHeight);
+    }
+
+    [Fact]
+    public void A_placed_pause_panel_removes_the_object_it_was_placed_under_once_started()
+    {
+        var holder = new SceneObject("Holder", canvas.Transform);
+        var pause = new SceneObject("Pause", holder.Transform);
+        pause.AddComponent<RectTransform>();
+        pause.AddComponent<PanelPause>();
+        host.Step();
+        host.Step();
+        Assert.False(EngineObject.IsAlive(holder));
+    }
+}
