@@ -7,13 +7,19 @@ public interface IPackMessagePanel
     void ShowMessage(string textKey, bool modal, float autoCloseSeconds);
 }
 
-/// Meant to open the UI manager's message panel with the localized text. Until that manager and its
-/// panels are part of the app, the text is only logged, so a failure is never silent.
+/// The UI manager's message panel with the localized text of the key. Without a UI manager (or its
+/// panel template) the text is logged instead, so a failure is never silent.
 public sealed class UIManagerPackMessagePanel : IPackMessagePanel
 {
     public void ShowMessage(string textKey, bool modal, float autoCloseSeconds)
     {
         var text = LocalizationManager.Instance?.GetTextFromDictionary(textKey) ?? textKey;
-        Log.Warning($"message panel (\"{text}\", modal {modal}, closes after {autoCloseSeconds:0.0} s) is not available in this build");
+        var panel = UIManager.Instance?.CreatePanel(PanelType.Type.PanelMessage, modal, isAutoClose: true, autoCloseSeconds);
+        if (panel is null)
+        {
+            Log.Warning($"no message panel could be shown; its text: \"{text}\"");
+            return;
+        }
+        panel.SetText(text);
     }
 }
