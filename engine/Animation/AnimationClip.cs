@@ -48,6 +48,12 @@ sealed class AnimationTrack
         return new Vector3(v[0], v[1], v[2]);
     }
 
+    public Vector2 Vector2At(float t)
+    {
+        var v = Sample(t);
+        return new Vector2(v[0], v[1]);
+    }
+
     public Color Colour(float t)
     {
         var v = Sample(t);

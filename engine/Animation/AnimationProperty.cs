@@ -9,8 +9,10 @@ public enum AnimationProperty
     Rotation = 1,
     /// Local scale, keys of 3 numbers.
     Scale = 2,
-    /// The sprite renderer's colour, keys of 4 numbers (3 mean alpha 1).
+    /// The sprite renderer's colour, or the UI graphic's on an object without one; keys of 4 numbers (3 mean alpha 1).
     Color = 3,
     /// The sprite renderer's sprite, keys naming a sprite resource; held until the next key.
     Sprite = 4,
+    /// The UI rect transform's anchored position, keys of 2 numbers.
+    AnchoredPosition = 5,
 }

@@ -111,6 +111,7 @@ public sealed class AnimatorController : DataAsset
         {
             AnimationProperty.Color => 4,
             AnimationProperty.Sprite => 0,
+            AnimationProperty.AnchoredPosition => 2,
             _ => 3,
         };
         var values = t.Keys.Select(k =>
