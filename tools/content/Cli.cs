@@ -5,7 +5,7 @@ using Tessaly.ContentTool.Checks;
 
 namespace Tessaly.ContentTool;
 
-/// <summary>Command line: "sounds", "ui", "art", "all" generate; "check" verifies a content folder.</summary>
+/// <summary>Command line: "sounds", "ui", "shell", "art", "all" generate; "check" verifies a content folder.</summary>
 public static class Cli
 {
     public static int Run(string[] args)
@@ -20,6 +20,7 @@ public static class Cli
                 case "sounds": WriteSounds(content); break;
                 case "art": WriteArt(content, cache, Option(args, "--group")); break;
                 case "ui": WriteUi(content); break;
+                case "shell": ShellArt.Write(content, new FontBook(cache)); break;
                 case "all":
                     WriteSounds(content);
                     WriteUi(content);
@@ -27,7 +28,7 @@ public static class Cli
                     return Checker.Run(content) ? 0 : 1;
                 case "check": return Checker.Run(content) ? 0 : 1;
                 default:
-                    Console.Error.WriteLine("usage: ContentTool [all|sounds|ui|art|check] [--group KEY] [--out DIR] [--cache DIR]");
+                    Console.Error.WriteLine("usage: ContentTool [all|sounds|ui|shell|art|check] [--group KEY] [--out DIR] [--cache DIR]");
                     return 2;
             }
             return 0;
@@ -68,6 +69,7 @@ public static class Cli
         var emoji = new EmojiSet(openMoji);
         var builder = new GroupBuilder(content, emoji, fonts);
         foreach (var g in Groups.All.Where(g => only == null || g.Key == only)) builder.Build(g);
+        if (only == null) ShellArt.Write(content, fonts);
         Cards.WriteIconBackgrounds(Path.Combine(content, "Cover", "IconBackgrounds"));
         Attribution.Write(content, openMoji, fonts);
     }

@@ -43,6 +43,7 @@ public static class SoundBank
         yield return new("Resources/DefaultAssets/ButtonBase/pressed.wav", SoundKind.Effect, Effects.ButtonDown);
         yield return new("Resources/DefaultAssets/ButtonBase/released.wav", SoundKind.Effect, Effects.ButtonUp);
         yield return new("Sounds/victory.wav", SoundKind.Music, Music.Victory);
+        yield return new("Resources/Sounds/solvane_logo.wav", SoundKind.Music, Jingle.Logo);
         yield return new("Sounds/Effects/pieceSnap.wav", SoundKind.Effect, Effects.Snap);
         yield return new("Sounds/Effects/pieceRelease.wav", SoundKind.Effect, Effects.Release);
         yield return new("Sounds/Effects/cheers.wav", SoundKind.Effect, Effects.Cheers);
