@@ -5,7 +5,6 @@ using Engine.Platform;
 using Engine.Rendering;
 using Karvo.Framework;
 using Raylib_cs;
-using Tessaly.Desktop.Showcase;
 using Tessaly.Desktop;
 
 // The desktop program: one window, the engine's frame loop, the first registered scene.
@@ -64,8 +63,7 @@ static int Run(Options options)
     if (options.Backend is not null) GameServicesSettings.BaseAddress = options.Backend;
     if (options.Packs is not null) PlatformServices.Packs = new DesktopPackDelivery(options.Packs);
 
-    // Until the app registers scenes of its own, the framework's showcase pages stand in.
-    if (Scenes.Names.Count == 0) ShowcaseScenes.Register();
+    AppScenes.Register();
     PanelDebugButtons.Install();
     if (Scenes.Names.Count > 0) Scenes.Load(Scenes.Names[0]);
     else

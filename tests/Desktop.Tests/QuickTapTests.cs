@@ -1,7 +1,7 @@
 namespace Desktop.Tests;
 
 /// Taps as a touchpad or a quick finger sends them, press and release together, through the real
-/// window: the X server's test input (xdotool) reaches the page's back key and its button.
+/// window: the X server's test input (xdotool) reaches the cover's settings button and its back key.
 public sealed class QuickTapTests : IDisposable
 {
     readonly TempFolder temp = new();
@@ -12,16 +12,16 @@ public sealed class QuickTapTests : IDisposable
     public void A_quick_key_tap_and_a_quick_click_reach_the_page()
     {
         using var program = new RunningProgram(temp.Path, "--size", "640x360");
-        Assert.True(program.WaitFor("showcase: page 'ShowcaseOcean' is ready"), program.Output);
+        Assert.True(program.WaitFor("cover: ready"), program.Output);
         var window = Xdotool("search", "--sync", "--name", "^Tessaly$").Split('\n')[0];
-        // The button's centre: 210 reference pixels up from the bottom middle, a third of the reference size here.
-        Xdotool("mousemove", "--window", window, "320", "290");
-
-        Xdotool("key", "Escape");
-        Assert.True(program.WaitFor("back on the first page: nothing before it"), program.Output);
+        // The settings button's centre: 120 reference pixels in from the top right corner, a third of the reference size here.
+        Xdotool("mousemove", "--window", window, "600", "40");
 
         Xdotool("click", "1");
-        Assert.True(program.WaitFor("showcase: to 'ShowcaseFarm'"), program.Output);
+        Assert.True(program.WaitFor("cover: settings asked"), program.Output);
+
+        Xdotool("key", "Escape");
+        Assert.True(program.WaitFor("cover: back with nothing before it"), program.Output);
 
         program.Signal(15);
         Assert.Equal(0, program.WaitForExit());

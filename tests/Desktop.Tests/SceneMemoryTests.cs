@@ -6,12 +6,11 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Karvo.Framework;
 using Tessaly.Desktop;
-using Tessaly.Desktop.Showcase;
 
 namespace Desktop.Tests;
 
 /// Changing scenes gives back what the old scene held: GPU textures and the process's memory stay
-/// flat over a hundred changes between two picture-heavy pages in the real window.
+/// flat over a hundred changes between the app's splash and its cover in the real window.
 public sealed class SceneMemoryTests : IDisposable
 {
     readonly TempFolder temp = new();
@@ -29,7 +28,7 @@ public sealed class SceneMemoryTests : IDisposable
             var clock = new ManualClock();
             var loop = new FrameLoop(clock, new WindowHost(null), temp.Path, 320, 180);
             Log.EchoToConsole = false;
-            ShowcaseScenes.Register();
+            AppScenes.Register();
             void Step()
             {
                 clock.Advance(1 / 60.0);
@@ -43,17 +42,17 @@ public sealed class SceneMemoryTests : IDisposable
                 Assert.Equal(scene, Scenes.ActiveScene.Name);
             }
 
-            Change(ShowcaseScenes.Ocean);
+            Change(Constants.SceneSplashName);
             for (int i = 0; i < 300 && !InitManager.Initialized; i++) Step();
-            Change(ShowcaseScenes.Farm);
-            Change(ShowcaseScenes.Ocean);
+            Change(Constants.SceneCoverName);
+            Change(Constants.SceneSplashName);
             int textures = Graphics.LiveGpuTextures;
             long memory = Resident();
 
             for (int change = 2; change < 100; change += 2)
             {
-                Change(ShowcaseScenes.Farm);
-                Change(ShowcaseScenes.Ocean);
+                Change(Constants.SceneCoverName);
+                Change(Constants.SceneSplashName);
             }
             Assert.Equal(textures, Graphics.LiveGpuTextures);
             long after = Resident();

@@ -1,0 +1,12 @@
+using Engine;
+
+/// The app's scenes and templates, "SplashScene" first: the program opens the first one.
+public static class AppScenes
+{
+    public static void Register()
+    {
+        TransitionTemplates.Register();
+        Scenes.Register(Constants.SceneSplashName, SplashSceneBuilder.Build);
+        Scenes.Register(Constants.SceneCoverName, CoverSceneBuilder.Build);
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Rendering;
+using Engine.Skeletal;
+using Karvo.Framework;
+using Karvo.Framework.Newsletter;
+
+/// "SplashScene": the maker's logo on a warm morning sky, its jingle, the object that starts it,
+/// and the newsletter manager, which completes a subscription left half done at every start.
+public static class SplashSceneBuilder
+{
+    public const string LogoSkeleton = "Skeletons/SolvaneLogo";
+    public const string LogoAnimation = "logo";
+    public const string LogoJingle = "Sounds/solvane_logo";
+    public const string NewsletterObject = "NewsletterManager";
+    public const string NewsletterProviderPath = "Framework/Newsletter/MailChimpProvider";
+
+    public static void Build(Scene scene)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.OrthographicSize = 5.4f;
+        camera.ClearColor = new Color(1f, 0.96f, 0.86f);
+        camera.Transform.Position = new Vector3(0, 0, -10);
+
+        var logo = new SceneObject("SolvaneLogo");
+        logo.AddComponent<TransitionHandler>().TransitionName = TransitionTemplates.Name;
+        var skeleton = logo.AddComponent<SkeletalAnimation>();
+        skeleton.SkeletonData = Resources.Load<SkeletonData>(LogoSkeleton);
+        skeleton.StartingLoop = false;
+        var jingle = logo.AddComponent<AudioSource>();
+        jingle.Clip = Resources.Load<AudioClip>(LogoJingle);
+        logo.AddComponent<SolvaneLogo>().animationName = LogoAnimation;
+
+        new SceneObject("SplashController").AddComponent<SplashController>().SolvaneLogo = logo;
+
+        var newsletter = new SceneObject(NewsletterObject) { IsPersistent = true }.AddComponent<NewsletterManager>();
+        newsletter.provider = Resources.Load<NewsletterProvider>(NewsletterProviderPath);
+    }
+}
