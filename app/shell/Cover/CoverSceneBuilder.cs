@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Audio;
 using Engine.Rendering;
 using Engine.UI;
 using Karvo.Framework;
@@ -72,6 +73,11 @@ public static class CoverSceneBuilder
     {
         var rect = UiBuild.Rect(parent, name, anchor, anchor, anchor, position, new Vector2(size, size));
         UiBuild.Picture(rect, sprite);
-        return rect.SceneObject.AddComponent<ButtonBase>();
+        rect.SceneObject.AddComponent<AudioSource>();
+        var button = rect.SceneObject.AddComponent<ButtonBase>();
+        button.AudioPressed = Resources.Load<AudioClip>("DefaultAssets/ButtonBase/pressed");
+        button.AudioReleased = Resources.Load<AudioClip>("DefaultAssets/ButtonBase/released");
+        button.buttonScaleAnimation = Resources.Load<UIAnimation>("UI/Animations/ButtonPress");
+        return button;
     }
 }

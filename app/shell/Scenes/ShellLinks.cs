@@ -3,16 +3,16 @@ using Engine;
 /// The scene controllers' calls into the recently played row, the content packs and the panels.
 static class ShellLinks
 {
-    /// Once per process: both live until the process ends.
+    /// Once per process: both register as singletons and live until the process ends.
     public static void CreatePersistentManagers()
     {
-        _ = new SceneObject(BaseSceneController.RecentlyPlayedObjectName) { IsPersistent = true };
-        _ = new SceneObject(Constants.ASSET_BUNDLE_MANAGER_NAME) { IsPersistent = true };
+        new SceneObject(BaseSceneController.RecentlyPlayedObjectName) { IsPersistent = true }.AddComponent<RecentlyPlayedHandler>();
+        new SceneObject(Constants.ASSET_BUNDLE_MANAGER_NAME) { IsPersistent = true }.AddComponent<AssetBundleManagerAndroid>();
     }
 
-    public static void UpdateRecentlyPlayed() { }
+    public static void UpdateRecentlyPlayed() => RecentlyPlayedHandler.Instance?.UpdateRecentlyPlayedJSON();
 
-    public static bool RecentlyPlayedIsEmpty() => true;
+    public static bool RecentlyPlayedIsEmpty() => RecentlyPlayedHandler.Instance?.GetRecentlyPlayed()?.iconsList is not { Count: > 0 };
 
     public static void OpenParentalGate() => Log.Warning("cover: the parental gate is not available yet");
 }
