@@ -4,10 +4,9 @@ using Engine.Audio;
 using Engine.Hosting;
 using Engine.Rendering;
 using Karvo.Framework;
-using Tessaly.Desktop.Showcase;
 
-// A scene change between the two showcase pages (each a full-window background, a title and a
-// button picture) in the real window: the time of one change, from the request to the new page's
+// A scene change between the app's splash (the logo skeleton) and its cover (the sky, the title,
+// the buttons and the page) in the real window: the time of one change, from the request to the new page's
 // first frame shown, and the live GPU textures and resident memory after the first round trip and
 // after 100 changes.
 // Run under a display: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/SceneChange.Bench
@@ -26,16 +25,16 @@ RenderingSetup.RegisterLoaders();
 var clock = new ManualClock();
 var loop = new FrameLoop(clock, new Host(), data, Width, Height);
 Log.EchoToConsole = false;
-ShowcaseScenes.Register();
+AppScenes.Register();
 
-Change(ShowcaseScenes.Ocean);
+Change(Constants.SceneSplashName);
 for (int i = 0; i < 300 && !InitManager.Initialized; i++) Frame();
-Change(ShowcaseScenes.Farm);
-Change(ShowcaseScenes.Ocean);
+Change(Constants.SceneCoverName);
+Change(Constants.SceneSplashName);
 var (texturesBefore, memoryBefore) = (Graphics.LiveGpuTextures, Resident());
 
 var times = new List<double>();
-for (int i = 2; i < Changes; i++) times.Add(Change(i % 2 == 0 ? ShowcaseScenes.Farm : ShowcaseScenes.Ocean));
+for (int i = 2; i < Changes; i++) times.Add(Change(i % 2 == 0 ? Constants.SceneCoverName : Constants.SceneSplashName));
 var (texturesAfter, memoryAfter) = (Graphics.LiveGpuTextures, Resident());
 times.Sort();
 

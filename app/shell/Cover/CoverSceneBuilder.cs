@@ -14,7 +14,7 @@ public static class CoverSceneBuilder
     /// Row names and heights, top to bottom, in reference pixels.
     public static readonly (string Name, float Height)[] Rows =
     [
-        ("Banners", 420f), ("MiniBanners", 260f), ("PuzzleIcons", 300f), ("ColorIcons", 300f), ("RecentlyPlayed", 300f),
+        ("Banners", 420f), ("MiniBanners", 260f), ("PuzzleIcons", 300f), ("ColorIcons", 300f), ("RecentlyPlayedRow", 300f),
     ];
 
     public static void Build(Scene scene)
@@ -44,7 +44,7 @@ public static class CoverSceneBuilder
             var row = UiBuild.Rect(content, name, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -y), new Vector2(0f, height));
             // An empty holder until the cover loaders fill it: a soft band shows where it goes.
             row.SceneObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.22f);
-            if (name == "RecentlyPlayed") recentlyPlayed = row;
+            if (name == "RecentlyPlayedRow") recentlyPlayed = row;
             y += height + RowSpacing;
         }
         content.SizeDelta = new Vector2(0f, y);

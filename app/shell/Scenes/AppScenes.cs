@@ -3,6 +3,9 @@ using Engine;
 /// The app's scenes and templates, "SplashScene" first: the program opens the first one.
 public static class AppScenes
 {
+    /// The scenes the app registers, in order.
+    public static readonly string[] Names = [Constants.SceneSplashName, Constants.SceneCoverName];
+
     public static void Register()
     {
         TransitionTemplates.Register();
