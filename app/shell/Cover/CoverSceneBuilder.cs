@@ -33,8 +33,8 @@ public static class CoverSceneBuilder
         var notched = UiBuild.Stretch(root, "NotchedCanvas");
         UiBuild.Picture(UiBuild.Rect(notched, "Title", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(-100f, -16f), new Vector2(720f, 200f)), "Shell/Cover/title");
 
-        // Left 60, right 260 (the buttons' column), top 230 (the title), bottom 0.
-        var view = UiBuild.Rect(notched, "PageScroll", Vector2.Zero, Vector2.One, centre, new Vector2(-100f, -115f), new Vector2(-320f, -230f));
+        // Left 60, right 280 (the buttons' column, with room for the notch's shift), top 230 (the title), bottom 0.
+        var view = UiBuild.Rect(notched, "PageScroll", Vector2.Zero, Vector2.One, centre, new Vector2(-110f, -115f), new Vector2(-340f, -230f));
         view.SceneObject.AddComponent<RectMask>();
         var content = UiBuild.Rect(view, "Content", new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
         float y = 0f;
