@@ -179,6 +179,8 @@ public sealed class CoverTests : IDisposable
         app.Post(EventGame.ButtonSceneSetupPressed);
         Assert.Equal(1, Gates());
         Assert.True(app.Cover.isKidsControlInAction);
+        app.Host.Step(2);
+        Assert.Single(Component.FindAll<PanelKidsControl>());
 
         foreach (var end in new[] { EventBase.evKidsControlEndedFail, EventBase.evKidsControlClosed })
         {

@@ -1,4 +1,5 @@
 using Engine;
+using Karvo.Framework;
 
 /// The scene controllers' calls into the recently played row, the content packs and the panels.
 static class ShellLinks
@@ -14,5 +15,9 @@ static class ShellLinks
 
     public static bool RecentlyPlayedIsEmpty() => RecentlyPlayedHandler.Instance?.GetRecentlyPlayed()?.iconsList is not { Count: > 0 };
 
-    public static void OpenParentalGate() => Log.Warning("cover: the parental gate is not available yet");
+    public static void OpenParentalGate()
+    {
+        if (UIManager.Instance is not { } ui) Log.Error("cover: there is no UI manager to open the parental gate");
+        else ui.CreatePanel(PanelType.Type.PanelKidsControl, modal: true, isAutoClose: false, secondsToClose: 0f);
+    }
 }
