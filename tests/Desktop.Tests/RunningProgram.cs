@@ -13,8 +13,13 @@ sealed class RunningProgram : IDisposable
 
     public RunningProgram(string dataFolder, params string[] args)
     {
-        var info = Child.Info("dotnet", [Path.Combine(AppContext.BaseDirectory, "Tessaly.dll"), .. args],
-            new Dictionary<string, string?> { ["TESSALY_DATA"] = dataFolder });
+        var program = Path.Combine(AppContext.BaseDirectory, "Tessaly.dll");
+        var environment = new Dictionary<string, string?> { ["TESSALY_DATA"] = dataFolder };
+        // A test run that was itself started in the background inherits SIGINT as ignored, and would
+        // pass that on: env resets it before it runs the program, under the same process id.
+        var info = File.Exists(ResetSignals)
+            ? Child.Info(ResetSignals, ["--default-signal=INT", "dotnet", program, .. args], environment)
+            : Child.Info("dotnet", [program, .. args], environment);
         process = new Process { StartInfo = info };
         process.OutputDataReceived += (_, e) => Add(e.Data);
         process.ErrorDataReceived += (_, e) => Add(e.Data);
@@ -22,6 +27,8 @@ sealed class RunningProgram : IDisposable
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
+
+    const string ResetSignals = "/usr/bin/env";
 
     public int Id => process.Id;
 
