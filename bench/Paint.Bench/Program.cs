@@ -13,6 +13,7 @@ using Engine.Rendering;
 //   screenshot <file.png>  a page with a bucket fill, a magic-border stroke and an erased stroke (needs a display)
 //   zigzag <file.png>      quick zig-zag strokes, 60 px a frame, of the default and a large soft brush (needs a display)
 // Run: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Paint.Bench -- frame 15 8
+// (on a busy shared machine, under nice -n -10, so that other work does not decide the figures)
 var command = args.Length > 0 ? args[0] : "labelling";
 if (command == "frame" && args.Length > 1) return FrameTimePerThreadCount(args[1..]);
 if (command != "labelling")
@@ -129,7 +130,8 @@ static int FrameTime()
             stage.Painter.ResetDraw();
             stage.Painter.SequentialStamps = run.Sequential;
             stage.Painter.TouchEnded(PaintStage.Touch(0, Karvo.Framework.InputManager.MyTouchPhase.enEnded));
-            stage.Painter.TouchBegan(PaintStage.Touch(0, Karvo.Framework.InputManager.MyTouchPhase.enBegan, at));
+            // A touch on line art is refused: start beside it.
+            while (!stage.Painter.TouchBegan(PaintStage.Touch(0, Karvo.Framework.InputManager.MyTouchPhase.enBegan, at))) at += Vector2.UnitX;
             for (int f = 0; f < warm + timed; f++)
             {
                 var watch = Stopwatch.StartNew();
@@ -138,7 +140,8 @@ static int FrameTime()
                 if (run.Stamps > 0)
                 {
                     // One move a frame, as many spacings long as the stamps wanted.
-                    var step = Vector2.Normalize(new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f)) * spacing * (run.Stamps + 1f);
+                    // Along an axis between whole pixels, so that a move of n spacings makes exactly n stamps.
+                    var step = random.Next(4) switch { 0 => Vector2.UnitX, 1 => -Vector2.UnitX, 2 => Vector2.UnitY, _ => -Vector2.UnitY } * MathF.Round(spacing * run.Stamps);
                     // Turned back at the edges, so that no move is cut short.
                     if (at.X + step.X is < 40 or > 1240) step.X = -step.X;
                     if (at.Y + step.Y is < 40 or > 680) step.Y = -step.Y;
