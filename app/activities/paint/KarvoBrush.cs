@@ -8,6 +8,9 @@ public class KarvoBrush
     public enum enColorBlendType { UseColor = 0, UseBrush = 1, Neutral = 2, AlphaOnly = 3 }
     public enum enColorType { PaletteColor = 0, TextureColor = 1, EraseColor = 2, GlitterColor = 3 }
     public enum enPaintType { BucketPaint = 0, BrushPaint = 1, MagicBorderPaint = 2 }
+    /// What the stamps do with the colour: glitter sparkles it, rainbow turns its hue along the
+    /// stroke, texture paints the chosen pattern instead.
+    public enum enEffect { None = 0, Glitter = 1, Rainbow = 2, Texture = 3 }
 
     public const string COLOR_BLEND_USE_CONTROL = "TINTWELL_COLOR_BLEND_USE_CONTROL";
     public const string COLOR_BLEND_USE_BRUSH = "TINTWELL_COLOR_BLEND_USE_BRUSH";
@@ -22,6 +25,7 @@ public class KarvoBrush
     [Setting] enColorBlendType colorBlendType = enColorBlendType.UseColor;
     [Setting] enColorType colorType = enColorType.PaletteColor;
     [Setting] enPaintType paintType = enPaintType.BrushPaint;
+    [Setting] enEffect effect = enEffect.None;
 
     /// The stamp's side as a fraction of the screen's height.
     public float Scale { get => _brushScale; set => _brushScale = value; }
@@ -32,6 +36,8 @@ public class KarvoBrush
     public enColorBlendType ColorBlending { get => colorBlendType; set => colorBlendType = value; }
     public enColorType ColorType { get => colorType; set => colorType = value; }
     public enPaintType PaintType { get => paintType; set => paintType = value; }
+    /// Read by SetBrush; the eraser has none.
+    public enEffect Effect { get => effect; set => effect = value; }
 
     public KarvoBrush Clone() => (KarvoBrush)MemberwiseClone();
 }

@@ -32,6 +32,10 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
     static readonly BlendState CoverageBlend = new(BlendFactor.One, BlendFactor.OneMinusSourceAlpha, BlendFactor.One, BlendFactor.OneMinusSourceAlpha);
     const string EraserCoverageKeyword = "TINTWELL_ERASER_COVERAGE", EraserApplyKeyword = "TINTWELL_ERASER_APPLY";
     static readonly int CoverTexId = Shader.PropertyToID("_CoverTex");
+    static readonly int IsRainbowId = Shader.PropertyToID("_isRainbow"), IsTextureId = Shader.PropertyToID("_isTexture"), PaintTexId = Shader.PropertyToID("_PaintTex");
+
+    /// Screen heights of stroke for one turn of the rainbow's hue.
+    public const float RainbowTurnHeights = 1.5f;
 
     /// The bucket stamp is opaque within this fraction of its width (see the bucket brush texture);
     /// the bucket is scaled so that this core covers the whole canvas from any tap point.
@@ -80,6 +84,8 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
     bool isBrushSetupCompleted;
     bool callbackAdded;
     int strokeFinger = -1;
+    // The rainbow's hue of the next stamp.
+    float stampHue;
 
     // Where each texture lags behind the newest painting (empty: up to date).
     PixelRect staleCanvas, staleBuffer, staleBuffer2;
@@ -349,6 +355,10 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
         PaintMainMaterial.SetTexture(_shaderID.brushTexturePropertyID, Brush.TextureBrush);
         PaintMainMaterial.SetVector(_shaderID.brushScalePropertyID, new Vector4(scale / aspectRatio, scale, 0, 0));
         PaintMainMaterial.SetTexture(_shaderID.maskTexturePropertyID, FullScreenMaskTexture);
+        var effect = Brush.ColorType == KarvoBrush.enColorType.EraseColor ? KarvoBrush.enEffect.None : Brush.Effect;
+        PaintMainMaterial.SetFloat(_shaderID.maskIsGlitterID, effect == KarvoBrush.enEffect.Glitter ? 1f : 0f);
+        PaintMainMaterial.SetFloat(IsRainbowId, effect == KarvoBrush.enEffect.Rainbow ? 1f : 0f);
+        SetPaintTexture();
         foreach (var k in PaintMainMaterial.ShaderKeywords) PaintMainMaterial.DisableKeyword(k);
         PaintMainMaterial.EnableKeyword(Brush.ColorBlending switch
         {
@@ -389,9 +399,34 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
         }
     }
 
+    /// The texture bar writes Brush.TexturePaint directly: a stroke takes the pattern chosen when it
+    /// starts. Waiting stamps keep the pattern they were made with. Without a pattern the texture
+    /// tool paints the palette colour.
+    void SetPaintTexture()
+    {
+        var material = PaintMainMaterial!;
+        bool textured = Brush.Effect == KarvoBrush.enEffect.Texture && Brush.ColorType != KarvoBrush.enColorType.EraseColor;
+        var pattern = textured ? Brush.TexturePaint : null;
+        if (!ReferenceEquals(material.GetTexture(PaintTexId), pattern)) DrawWaitingStamps();
+        // Set even when unchanged: a shader keeps the values of properties a material lacks.
+        material.SetTexture(PaintTexId, pattern);
+        material.SetFloat(IsTextureId, pattern is null ? 0f : 1f);
+    }
+
+    /// Hue in turns (0 to 1) of a colour; 0 for greys.
+    internal static float Hue(Color c)
+    {
+        float max = MathF.Max(c.R, MathF.Max(c.G, c.B)), min = MathF.Min(c.R, MathF.Min(c.G, c.B)), d = max - min;
+        if (d <= 0f) return 0f;
+        float h = max == c.R ? (c.G - c.B) / d : max == c.G ? 2f + (c.B - c.R) / d : 4f + (c.R - c.G) / d;
+        return (h / 6f + 1f) % 1f;
+    }
+
     void SetPaintTouchBegan(Material material, Color color)
     {
         UpdateMaskRange();
+        SetPaintTexture();
+        stampHue = Hue(color);
         material.SetColor(_shaderID.brushColorPropertyID, color);
         material.SetFloat(_shaderID.maskMaxPropertyID, _maskMax);
         material.SetFloat(_shaderID.maskMinPropertyID, _maskMin);
@@ -469,10 +504,23 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
         {
             var direction = d > 0.00001f ? (b - a) / d : Vector2.Zero;
             int count = (int)(d / spacing);
-            for (int i = 0; i < count; i++) Paint(Brush, ScreenUv(a + spacing * direction * i));
+            for (int i = 0; i < count; i++)
+            {
+                AdvanceHue(i == 0 ? 0f : spacing);
+                Paint(Brush, ScreenUv(a + spacing * direction * i));
+            }
+            // The next segment starts at b.
+            AdvanceHue(d - spacing * (count - 1));
         }
-        else Paint(Brush, ScreenUv(b));
+        else
+        {
+            AdvanceHue(d);
+            Paint(Brush, ScreenUv(b));
+        }
     }
+
+    /// The rainbow's hue moves with the stroke's length on screen.
+    void AdvanceHue(float pixels) => stampHue = (stampHue + pixels / (RainbowTurnHeights * Screen.Height)) % 1f;
 
     static Vector2 ScreenUv(PixelPoint p) => ScreenUv(p.ToVector2());
 
@@ -522,7 +570,7 @@ public class KarvoPainter : KarvoBehaviour, ITouchable
         var size = new Vector2(scale.X * w, scale.Y * h);
         float a = rotation * MathF.PI / 180f, c = MathF.Cos(a), sn = MathF.Sin(a);
         var colour = PaintMainMaterial!.GetColor(_shaderID.brushColorPropertyID);
-        var data = new Vector4(PaintMainMaterial.GetFloat(_shaderID.maskMinPropertyID), PaintMainMaterial.GetFloat(_shaderID.maskMaxPropertyID), 0, 0);
+        var data = new Vector4(PaintMainMaterial.GetFloat(_shaderID.maskMinPropertyID), PaintMainMaterial.GetFloat(_shaderID.maskMaxPropertyID), stampHue, 0);
         var rgba = new Vector4(colour.R, colour.G, colour.B, colour.A);
         BatchVertex Corner(float px, float py)
         {
