@@ -25,20 +25,8 @@ public sealed class MailChimpProvider : NewsletterProvider
     string ListId => listID.Length > 0 ? listID : Settings(ListSetting) ?? "";
 
     /// The deciphered key, afresh for every step; "" when it cannot be deciphered.
-    public string ApiKey
-    {
-        get
-        {
-            var cipher = encryptedApiKey.Length > 0 ? encryptedApiKey : Settings(KeySetting) ?? "";
-            if (cipher.Length == 0 || Password.Length == 0) return "";
-            try { return AesStringCipher.DecryptString(cipher, Password); }
-            catch (FormatException)
-            {
-                Log.Warning("newsletter: the service key setting is not enciphered text; nothing will be sent");
-                return "";
-            }
-        }
-    }
+    public string ApiKey => ServiceKey.Decipher(encryptedApiKey.Length > 0 ? encryptedApiKey : Settings(KeySetting) ?? "", Password,
+        () => Log.Warning("newsletter: the service key setting is not enciphered text; nothing will be sent"));
 
     public override IEnumerator GetStatus(string email, Action<Response>? callback) =>
         MailChimp.GetMemberStatus(ApiKey, ListId, email, callback);
