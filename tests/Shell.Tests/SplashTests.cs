@@ -103,4 +103,17 @@ public sealed class SplashTests : IDisposable
         Assert.Same(manager, NewsletterManager.Instance);
         Assert.IsType<MailChimpProvider>(NewsletterManager.Provider);
     }
+
+    [Fact]
+    public void The_catalogue_is_read_on_the_splash_and_its_shipped_groups_are_known_to_the_pack_manager_on_the_cover()
+    {
+        Scenes.Load(Constants.SceneSplashName);
+        Assert.True(app.Host.StepUntil(() => GameConfigsManager.Instance is not null, 10));
+        var catalogue = GameConfigsManager.Instance!;
+        Assert.True(catalogue.SceneObject.IsPersistent);
+        Assert.Equal(["oceano", "fattoria", "savana", "giungla", "halloween", "natale"], catalogue.gameGroups.Keys);
+        Assert.True(app.Host.StepUntil(() => app.Active == Constants.SceneCoverName, 400));
+        Assert.True(Singleton<AssetBundleManager>.Instance!.IsAssetBundleDownloaded("oceano"));
+        Assert.DoesNotContain(app.Host.Errors, e => e.Text.Contains("ButtonsConfig/"));
+    }
 }

@@ -5,7 +5,7 @@ using Tessaly.ContentTool.Checks;
 
 namespace Tessaly.ContentTool;
 
-/// <summary>Command line: "sounds", "ui", "shell", "art", "all" generate; "check" verifies a content folder.</summary>
+/// <summary>Command line: "sounds", "ui", "shell", "art", "catalogue", "all" generate; "check" verifies a content folder.</summary>
 public static class Cli
 {
     public static int Run(string[] args)
@@ -21,14 +21,16 @@ public static class Cli
                 case "art": WriteArt(content, cache, Option(args, "--group")); break;
                 case "ui": WriteUi(content); break;
                 case "shell": ShellArt.Write(content, new FontBook(cache)); break;
+                case "catalogue": Catalogue.Write(content); break;
                 case "all":
                     WriteSounds(content);
                     WriteUi(content);
                     WriteArt(content, cache, null);
+                    Catalogue.Write(content);
                     return Checker.Run(content) ? 0 : 1;
                 case "check": return Checker.Run(content) ? 0 : 1;
                 default:
-                    Console.Error.WriteLine("usage: ContentTool [all|sounds|ui|shell|art|check] [--group KEY] [--out DIR] [--cache DIR]");
+                    Console.Error.WriteLine("usage: ContentTool [all|sounds|ui|shell|art|catalogue|check] [--group KEY] [--out DIR] [--cache DIR]");
                     return 2;
             }
             return 0;

@@ -15,6 +15,8 @@ public static class SplashSceneBuilder
     public const string LogoJingle = "Sounds/solvane_logo";
     public const string NewsletterObject = "NewsletterManager";
     public const string NewsletterProviderPath = "Framework/Newsletter/MailChimpProvider";
+    public const string CatalogueObject = "GameConfigsManager";
+    public const string CataloguePath = "Catalogue/GameGroupsConfiguration";
 
     public static void Build(Scene scene)
     {
@@ -36,5 +38,11 @@ public static class SplashSceneBuilder
 
         var newsletter = new SceneObject(NewsletterObject) { IsPersistent = true }.AddComponent<NewsletterManager>();
         newsletter.provider = Resources.Load<NewsletterProvider>(NewsletterProviderPath);
+
+        // Built inactive so the catalogue is set before the manager's creation hook reads it.
+        var catalogue = new SceneObject(CatalogueObject) { IsPersistent = true };
+        catalogue.SetActive(false);
+        catalogue.AddComponent<GameConfigsManager>().groupsConfiguration = Resources.Load<GameGroupsConfiguration>(CataloguePath);
+        catalogue.SetActive(true);
     }
 }
