@@ -1,7 +1,7 @@
 using Karvo.Framework;
 using PKG_Haptic;
 
-/// Where the puzzle's haptics and analytics go; tests put recorders here.
+/// Where the activities' haptics and analytics go; tests put recorders here.
 static class Feedback
 {
     internal static Action<HapticPreset> Haptic = Default.Haptic;
