@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Hosting;
 using Engine.Rendering;
 using Karvo.Framework;
+using Tessaly.TestSupport;
 
 /// The sound player the tool and colour buttons speak through, and the billboard.
 public sealed class SceneHelperTests : IDisposable
@@ -24,16 +25,7 @@ public sealed class SceneHelperTests : IDisposable
 
     AudioClip Clip(string name, float seconds)
     {
-        const int rate = 8000;
-        int samples = (int)(rate * seconds);
-        var file = Path.Combine(host.DataPath, name + ".wav");
-        using (var w = new BinaryWriter(File.Create(file)))
-        {
-            w.Write("RIFF"u8); w.Write(36 + samples * 2); w.Write("WAVE"u8);
-            w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
-            w.Write("data"u8); w.Write(samples * 2); w.Write(new byte[samples * 2]);
-        }
-        var clip = AudioClip.FromFile(file);
+        var clip = AudioClip.FromFile(SilentWav.Write(Path.Combine(host.DataPath, name + ".wav"), seconds));
         clip.Name = name;
         return clip;
     }
