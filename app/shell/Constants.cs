@@ -41,5 +41,7 @@ public static class Constants
     public static string Terms_Of_Use_Link = "https://www.solvane.example/terms";
     public static string Privacy_Policy_Link = "https://www.solvane.example/privacy";
     public static string SolvaneStore_link_get_datastore = "https://www.solvane.example/datastore.xml";
-    public static string Bundle_Identifier = "com.solvane.tessaly";
+    public static string Bundle_Identifier = "com.solvaneapp.tessaly";
+    /// The store's details page over https; it takes the app as its "id".
+    public static string Store_Details_Link = "https://play.google.com/store/apps/details";
 }

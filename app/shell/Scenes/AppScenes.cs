@@ -4,12 +4,13 @@ using Engine;
 public static class AppScenes
 {
     /// The scenes the app registers, in order.
-    public static readonly string[] Names = [Constants.SceneSplashName, Constants.SceneCoverName];
+    public static readonly string[] Names = [Constants.SceneSplashName, Constants.SceneCoverName, Constants.SceneConfigName];
 
     public static void Register()
     {
         TransitionTemplates.Register();
         Scenes.Register(Constants.SceneSplashName, SplashSceneBuilder.Build);
         Scenes.Register(Constants.SceneCoverName, CoverSceneBuilder.Build);
+        Scenes.Register(Constants.SceneConfigName, ConfigSceneBuilder.Build);
     }
 }

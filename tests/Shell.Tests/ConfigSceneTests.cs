@@ -1,0 +1,212 @@
+using System.Numerics;
+using Engine;
+using Engine.Platform;
+using Engine.UI;
+using Karvo.Framework;
+using PKG_Haptic;
+
+public sealed class ConfigSceneTests : IDisposable
+{
+    readonly AppHost app = new();
+    readonly IHaptics savedHaptics = PlatformServices.Haptics;
+    readonly RecordingHaptics haptics = new();
+    readonly List<string> opened = [];
+    bool refuse;
+
+    public ConfigSceneTests()
+    {
+        Scenes.Register(Constants.SceneConfigName, ConfigSceneBuilder.Build);
+        PlatformServices.Haptics = haptics;
+        App.UrlOpener = url => { opened.Add(url); return !refuse; };
+    }
+
+    public void Dispose()
+    {
+        App.UrlOpener = null;
+        PlatformServices.Haptics = savedHaptics;
+        app.Dispose();
+    }
+
+    ConfigSceneController Settings => Component.Find<ConfigSceneController>()!;
+    SoundManager Sound => SoundManager.Instance!;
+
+    /// Through the cover's settings button and the gate, as a parent gets there.
+    void OpenFromCover(bool? music = null, bool? effects = null)
+    {
+        app.Open(Constants.SceneCoverName);
+        if (music is { } m) Sound.MusicOn = m;
+        if (effects is { } e) Sound.EffectsOn = e;
+        app.Post(EventGame.ButtonSceneSetupPressed);
+        app.Host.Step(2);
+        app.Post(EventBase.evKidsControlEndedOk);
+        Assert.True(app.Host.StepUntil(() => app.Active == Constants.SceneConfigName, 120));
+        app.Settle();
+        app.Host.Step(2);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void Start_shows_the_switches_joins_effects_to_music_and_releases_the_transition(bool music, bool effects)
+    {
+        OpenFromCover(music, effects);
+        Assert.Equal(music ? 1f : 0f, Settings.musicSlider!.Value);
+        Assert.Equal(HapticManager.Instance.EnableHaptic ? 1f : 0f, Settings.hapticSlider!.Value);
+        Assert.Equal(music ? 1 : 0, Prefs.GetInt(SoundManager.PREF_MUSICON, -1));
+        Assert.Equal(music ? 1 : 0, Prefs.GetInt(SoundManager.PREF_EFFECTSON, -1));
+        Assert.Equal("Version: " + App.Version, Settings.versionText!.Value);
+        Assert.False(SceneManager.Instance!.TransitionActive);
+        Assert.Equal(Constants.SceneCoverName, SceneManager.Instance.GetPreviousSceneName());
+    }
+
+    [Fact]
+    public void The_sound_switch_moves_music_and_effects_together_after_a_silent_click_and_haptics_store_their_text()
+    {
+        OpenFromCover(music: false, effects: false);
+        var effect = Sound.SingleEffectSource;
+        effect.Clip = null;
+        Settings.musicButton!.OnClick.Invoke();
+        // The click was asked for while effects were still off.
+        Assert.Same(Settings.buttonClickAudio, effect.Clip);
+        Assert.False(effect.IsPlaying);
+        Assert.Equal((1, 1), (Prefs.GetInt(SoundManager.PREF_MUSICON, -1), Prefs.GetInt(SoundManager.PREF_EFFECTSON, -1)));
+        Assert.Equal(1f, Settings.musicSlider!.Value);
+        Settings.musicButton.OnClick.Invoke();
+        Assert.Equal((0, 0), (Prefs.GetInt(SoundManager.PREF_MUSICON, -1), Prefs.GetInt(SoundManager.PREF_EFFECTSON, -1)));
+        Assert.Equal(0f, Settings.musicSlider.Value);
+
+        bool before = HapticManager.Instance.EnableHaptic;
+        foreach (var expected in before ? new[] { "false", "true" } : ["true", "false"])
+        {
+            Settings.hapticButton!.OnClick.Invoke();
+            Assert.Equal(expected, Prefs.GetString(HapticManager.HapticEnabledKey, ""));
+            Assert.Equal(expected == "true" ? 1f : 0f, Settings.hapticSlider!.Value);
+        }
+    }
+
+    public static TheoryData<string, string> LinkEvents => new()
+    {
+        { nameof(EventGame.ButtonRatePressed), "https://play.google.com/store/apps/details?id=com.solvaneapp.tessaly" },
+        { nameof(EventGame.ButtonSitePressed), "https://www.solvaneapp.com/" },
+        { nameof(EventGame.ButtonYoutubePressed), "https://www.youtube.com/@solvaneapp" },
+        { nameof(EventGame.ButtonInstagramPressed), "https://www.instagram.com/solvaneapp/" },
+        { nameof(EventGame.ButtonFacebookPressed), "https://www.facebook.com/solvaneapp/" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LinkEvents))]
+    public void Each_link_event_clicks_and_opens_its_address(string eventName, string expected)
+    {
+        OpenFromCover();
+        Sound.SingleEffectSource.Clip = null;
+        app.Post(Event(eventName));
+        Assert.Equal([expected], opened);
+        Assert.Same(Settings.buttonClickAudio, Sound.SingleEffectSource.Clip);
+    }
+
+    [Fact]
+    public void Privacy_and_mail_open_their_links_and_a_refused_link_is_logged_and_changes_nothing()
+    {
+        OpenFromCover();
+        Settings.privacyPolicyButton!.OnClick.Invoke();
+        Settings.emailLink!.OnClick.Invoke();
+        Assert.Equal(["https://www.solvane.example/privacy", "mailto:support@solvane.example?subject=SolvaneApp%20Assistance&body="], opened);
+
+        refuse = true;
+        app.Post(EventGame.ButtonSitePressed);
+        Assert.Contains(app.Host.Logs, l => l.Text == "settings: the link 'https://www.solvaneapp.com' was not opened");
+        app.Host.Step(5);
+        Assert.Equal(Constants.SceneConfigName, app.Active);
+    }
+
+    [Fact]
+    public void Credits_click_only_and_back_clicks_and_returns_to_the_cover()
+    {
+        OpenFromCover();
+        Sound.SingleEffectSource.Clip = null;
+        app.Post(EventGame.ButtonSceneCreditsPressed);
+        Assert.Same(Settings.buttonClickAudio, Sound.SingleEffectSource.Clip);
+        Assert.Empty(opened);
+        app.Host.Step(5);
+        Assert.Equal(Constants.SceneConfigName, app.Active);
+
+        var click = Settings.buttonClickAudio;
+        Sound.SingleEffectSource.Clip = null;
+        app.Post(EventGame.ButtonBackPressed);
+        Assert.Same(click, Sound.SingleEffectSource.Clip);
+        Assert.True(app.Host.StepUntil(() => app.Active == Constants.SceneCoverName, 300));
+    }
+
+    [Fact]
+    public void Escape_returns_to_the_group_page_that_opened_the_settings()
+    {
+        app.Open(Constants.SceneCoverName);
+        app.Post(EventGame.LaunchTransition);
+        Assert.True(app.Host.StepUntil(() => app.Cover.transitionAnimationComplete, 120));
+        app.Post(EventGame.ButtonToMainPressed, null, GamesGroupName.fattoria);
+        Assert.True(app.Host.StepUntil(() => app.Active == Constants.SceneMainName, 300));
+        // The group page stand-in does not release the transition its load held.
+        SceneManager.Instance!.RemoveLockedTransition();
+        app.Settle();
+        SceneManager.Instance.LockNextTransition();
+        SceneManager.Instance.LoadScene(Constants.SceneConfigName, TransitionTemplates.Name, true);
+        Assert.True(app.Host.StepUntil(() => app.Active == Constants.SceneConfigName, 300));
+        app.Settle();
+        app.Back();
+        Assert.True(app.Host.StepUntil(() => app.Active == Constants.SceneMainName, 300));
+    }
+
+    [Fact]
+    public void A_haptic_button_buzzes_on_the_press_it_is_bound_to()
+    {
+        app.Open(Constants.SceneCoverName);
+        HapticManager.Instance.EnableHaptic = true;
+
+        var framework = new SceneObject("Framework").AddComponent<RectTransform>();
+        var frameworkButton = framework.SceneObject.AddComponent<ButtonBase>();
+        var onFramework = framework.SceneObject.AddComponent<HapticButton>();
+
+        var engine = new SceneObject("Engine").AddComponent<RectTransform>();
+        engine.SceneObject.AddComponent<ButtonBase>();
+        var engineButton = engine.SceneObject.AddComponent<Button>();
+        engine.SceneObject.AddComponent<HapticButton>().preferEngineButton = true;
+
+        var mute = new SceneObject("Mute").AddComponent<RectTransform>();
+        var muteButton = mute.SceneObject.AddComponent<Button>();
+        mute.SceneObject.AddComponent<HapticButton>().press = false;
+        app.Host.Step(2);
+
+        Assert.Same(frameworkButton, onFramework.buttonBase);
+        frameworkButton.ButtonPressed();
+        Assert.Equal([HapticPresetType.MediumImpact], haptics.Presets);
+        engineButton.OnClick.Invoke();
+        Assert.Equal(2, haptics.Presets.Count);
+        muteButton.OnClick.Invoke();
+        Assert.Equal(2, haptics.Presets.Count);
+    }
+
+    static EventBase Event(string name) => (EventBase)typeof(EventGame).GetField(name)!.GetValue(null)!;
+
+    sealed class RecordingHaptics : IHaptics
+    {
+        public readonly List<HapticPresetType> Presets = [];
+        public bool Initialize() => true;
+        public void AttachReceiver(SceneObject host) { }
+        public bool Enabled { get; set; } = true;
+        public float OutputLevel { get; set; } = 1f;
+        public void PlayPreset(HapticPresetType preset) => Presets.Add(preset);
+        public void Play(HapticClip clip) { }
+        public void Load(HapticClip clip) { }
+        public void PlayLoaded() { }
+        public void Stop() { }
+        public bool Loop { get; set; }
+        public float ClipLevel { get; set; }
+        public float ClipFrequencyShift { get; set; }
+        public bool IsVersionSupported => true;
+        public bool MeetsAdvancedRequirements => true;
+        public bool IsFrequencyModulationSupported => true;
+        public bool IsAmplitudeModulationSupported => true;
+    }
+}
