@@ -32,7 +32,7 @@ public sealed class CanvasGroup : Behaviour
         for (; t is not null; t = t.Parent)
         {
             bool stop = false;
-            foreach (var g in t.SceneObject.GetComponents<CanvasGroup>())
+            foreach (var g in FrameWalk.ComponentsOf<CanvasGroup>(t.SceneObject))
             {
                 if (!g.IsActiveAndEnabled) continue;
                 yield return g;

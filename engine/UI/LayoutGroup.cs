@@ -30,8 +30,8 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     protected List<RectTransform> LayoutChildren()
     {
         var list = new List<RectTransform>();
-        foreach (var c in Transform.Children)
-            if (c is RectTransform rt && rt.SceneObject.ActiveInHierarchy && !LayoutUtility.Ignored(rt)) list.Add(rt);
+        for (int i = 0; i < Transform.ChildCount; i++)
+            if (Transform.GetChild(i) is RectTransform rt && rt.SceneObject.ActiveInHierarchy && !LayoutUtility.Ignored(rt)) list.Add(rt);
         return list;
     }
 

@@ -16,12 +16,12 @@ public static class LayoutRebuilder
     {
         var o = rt.SceneObject;
         if (!o.ActiveInHierarchy) return;
-        foreach (var f in o.GetComponents<ContentSizeFitter>())
+        foreach (var f in FrameWalk.ComponentsOf<ContentSizeFitter>(o))
             if (f.IsActiveAndEnabled) Run(f.SetLayout, f);
-        foreach (var g in o.GetComponents<LayoutGroup>())
+        foreach (var g in FrameWalk.ComponentsOf<LayoutGroup>(o))
             if (g.IsActiveAndEnabled) Run(g.SetLayout, g);
-        foreach (var child in rt.Children)
-            if (child is RectTransform c) Rebuild(c);
+        for (int i = 0; i < rt.ChildCount; i++)
+            if (rt.GetChild(i) is RectTransform c) Rebuild(c);
     }
 
     static void Run(Action layout, Component c)

@@ -19,7 +19,7 @@ public static class LayoutUtility
     {
         float best = fallback;
         int priority = int.MinValue;
-        foreach (var e in rt.SceneObject.GetComponents<ILayoutElement>())
+        foreach (var e in FrameWalk.ComponentsOf<ILayoutElement>(rt.SceneObject))
         {
             if (e is Behaviour b && !b.IsActiveAndEnabled) continue;
             float v = pick(e);

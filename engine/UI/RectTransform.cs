@@ -203,14 +203,14 @@ public class RectTransform : Transform
     internal void Relayout()
     {
         if (SyncSelf()) NotifyResized();
-        foreach (var child in Children)
-            if (child is RectTransform rt && rt.SceneObject.ActiveSelf) rt.Relayout();
+        for (int i = 0; i < ChildCount; i++)
+            if (GetChild(i) is RectTransform rt && rt.SceneObject.ActiveSelf) rt.Relayout();
     }
 
     void NotifyResized()
     {
         if (!SceneObject.ActiveInHierarchy) return;
-        foreach (var c in SceneObject.GetComponents<IRectResizedHandler>())
+        foreach (var c in FrameWalk.ComponentsOf<IRectResizedHandler>(SceneObject))
         {
             try { c.OnRectResized(); }
             catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.OnRectResized"); }

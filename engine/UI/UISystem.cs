@@ -75,7 +75,7 @@ public sealed partial class UISystem : EngineSystem
         if (!o.ActiveInHierarchy) return;
         // A nested canvas that is switched off hides what it holds; one with its own sorting draws apart.
         if (!isStart && o.GetComponent<Canvas>() is { } nested && (!nested.Enabled || nested.IsActiveAndEnabled && nested.OverrideSorting)) return;
-        foreach (var g in o.GetComponents<CanvasGroup>())
+        foreach (var g in FrameWalk.ComponentsOf<CanvasGroup>(o))
         {
             if (!g.IsActiveAndEnabled) continue;
             alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
@@ -88,7 +88,7 @@ public sealed partial class UISystem : EngineSystem
             var r = mask.ScreenRect(list.Canvas);
             clip = clip is { } outer ? Intersect(outer, r) : r;
         }
-        foreach (var child in t.Children) Collect(list, child, alpha, clip, isStart: false);
+        for (int i = 0; i < t.ChildCount; i++) Collect(list, t.GetChild(i), alpha, clip, isStart: false);
     }
 
     static Rect Intersect(Rect a, Rect b)
