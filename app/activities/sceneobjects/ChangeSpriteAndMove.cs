@@ -46,15 +46,7 @@ public class ChangeSpriteAndMove : StaticObjectInteractable
         var seq = Tweens.Sequence().SetTarget(myTransform);
         lastPosition = new Vector2(originalPosition.X, originalPosition.Y);
         for (; currentMovement < movements.Count; currentMovement++)
-        {
-            var m = movements[currentMovement];
-            var target = moveInPercentage
-                ? new Vector2(minX + m.destination.X / 100f * totalX, minY + m.destination.Y / 100f * totalY)
-                : lastPosition + m.destination;
-            seq.Append(myTransform.TweenPosition(new Vector3(target, 0), m.duration).SetEase(m.ease));
-            if (m.pause > 0) seq.AppendInterval(m.pause);
-            lastPosition += m.destination;
-        }
+            lastPosition = movements[currentMovement].AppendTo(seq, myTransform, lastPosition, moveInPercentage, new Vector2(minX, minY), new Vector2(totalX, totalY));
         seq.AppendInterval(resetDelay).AppendCallback(ResetObj);
         walk = seq;
     }
