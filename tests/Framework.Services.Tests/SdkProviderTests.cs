@@ -136,18 +136,17 @@ public sealed class SdkProviderTests : ServicesTest
     }
 
     [Fact]
-    public void The_shipped_configuration_lists_the_three_providers_unconfigured_and_the_assets_hold_no_key()
+    public void The_shipped_provider_assets_are_unconfigured_and_no_asset_holds_a_key()
     {
         AmplitudeSDK.Settings = _ => null;
         var api = AmplitudeAPI.Settings;
         AmplitudeAPI.Settings = _ => null;
         try
         {
-            var config = Resources.Load<ConfigFramework>(FrameworkMaster.ConfigPath);
-            Assert.True(config is not null, string.Join("\n", host.Logs.Select(l => l.Text)));
-            Assert.Equal([typeof(AmplitudeAPI), typeof(AmplitudeSDK), typeof(FirebaseSDK)], config.AnalyticsProviders.Select(p => p.GetType()));
-            Assert.False(config.AnalyticsProviders[0].Configured);
-            Assert.False(config.AnalyticsProviders[1].Configured);
+            AnalyticsProvider?[] providers = [.. new[] { "AmplitudeAPI", "AmplitudeSDK", "FirebaseSDK" }.Select(n => Resources.Load<AnalyticsProvider>("Framework/Analytics/" + n))];
+            Assert.Equal([typeof(AmplitudeAPI), typeof(AmplitudeSDK), typeof(FirebaseSDK)], providers.Select(p => p?.GetType()));
+            Assert.False(providers[0]!.Configured);
+            Assert.False(providers[1]!.Configured);
         }
         finally { AmplitudeAPI.Settings = api; }
 
