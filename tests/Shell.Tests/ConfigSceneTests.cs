@@ -187,6 +187,38 @@ public sealed class ConfigSceneTests : IDisposable
         Assert.Equal(2, haptics.Presets.Count);
     }
 
+    [Fact]
+    public void The_console_switches_each_set_only_their_own_preference_and_are_saved_when_the_scene_closes()
+    {
+        app.Open(Constants.SceneCoverName);
+        Sound.MusicOn = true;
+        Sound.EffectsOn = true;
+        HapticManager.Instance.EnableHaptic = true;
+        Scenes.Register(Constants.SceneConfigSwitchName, SwitchConfigSceneBuilder.Build);
+        SwitchConfigSceneController.OpenFromConsole();
+        Assert.True(app.Host.StepUntil(() => app.Active == Constants.SceneConfigSwitchName, 300));
+        app.Settle();
+        var console = Component.Find<SwitchConfigSceneController>()!;
+        Assert.Equal((1f, 1f, 1f), (console.musicSlider!.Value, console.sfxSlider!.Value, console.hapticSlider!.Value));
+        Assert.Equal("Version: " + App.Version, console.versionText!.Value);
+
+        string Stored() => $"{Prefs.GetInt(SoundManager.PREF_MUSICON, -1)} {Prefs.GetInt(SoundManager.PREF_EFFECTSON, -1)} {Prefs.GetString(HapticManager.HapticEnabledKey, "")}";
+        console.musicButton!.OnClick.Invoke();
+        Assert.Equal("0 1 true", Stored());
+        console.sfxButton!.OnClick.Invoke();
+        Assert.Equal("0 0 true", Stored());
+        console.hapticButton!.OnClick.Invoke();
+        Assert.Equal("0 0 false", Stored());
+        console.musicButton.OnClick.Invoke();
+        Assert.Equal("1 0 false", Stored());
+
+        File.Delete(Prefs.FilePath);
+        app.Back();
+        Assert.True(app.Host.StepUntil(() => app.Active == Constants.SceneCoverName, 300));
+        Assert.True(File.Exists(Prefs.FilePath), "the switches were not saved when the scene closed");
+        Assert.Contains(HapticManager.HapticEnabledKey, File.ReadAllText(Prefs.FilePath));
+    }
+
     static EventBase Event(string name) => (EventBase)typeof(EventGame).GetField(name)!.GetValue(null)!;
 
     sealed class RecordingHaptics : IHaptics

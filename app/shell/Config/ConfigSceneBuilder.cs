@@ -69,7 +69,7 @@ public static class ConfigSceneBuilder
         controller.newsletterPanel = NewsletterForm(root);
     }
 
-    static (Button, Slider) Switch(RectTransform card, string name, string label, string icon, float y)
+    internal static (Button, Slider) Switch(RectTransform card, string name, string label, string icon, float y)
     {
         var row = UiBuild.Rect(card, name + "Row", centreOf, centreOf, centreOf, new Vector2(0f, y), new Vector2(680f, 130f));
         Icon(row, icon, new Vector2(-270f, 0f), 100f);
@@ -106,7 +106,7 @@ public static class ConfigSceneBuilder
         return button;
     }
 
-    static ButtonBase EventButton(Transform parent, string ev, string label, string icon, Vector2 position, Vector2 size, Vector2? anchor = null)
+    internal static ButtonBase EventButton(Transform parent, string ev, string label, string icon, Vector2 position, Vector2 size, Vector2? anchor = null)
     {
         var rect = Plate(parent, ev, label, icon, position, size, anchor ?? centreOf);
         rect.SceneObject.AddComponent<AudioSource>();
@@ -135,7 +135,7 @@ public static class ConfigSceneBuilder
         if (image.Sprite is null) image.Color = Accent;
     }
 
-    static Text Label(RectTransform rect, string value, float size, TextAnchor alignment)
+    internal static Text Label(RectTransform rect, string value, float size, TextAnchor alignment)
     {
         var text = rect.SceneObject.AddComponent<Text>();
         text.Value = value;

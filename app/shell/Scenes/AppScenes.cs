@@ -4,7 +4,7 @@ using Engine;
 public static class AppScenes
 {
     /// The scenes the app registers, in order.
-    public static readonly string[] Names = [Constants.SceneSplashName, Constants.SceneCoverName, Constants.SceneConfigName];
+    public static readonly string[] Names = [Constants.SceneSplashName, Constants.SceneCoverName, Constants.SceneConfigName, Constants.SceneConfigSwitchName];
 
     public static void Register()
     {
@@ -12,5 +12,6 @@ public static class AppScenes
         Scenes.Register(Constants.SceneSplashName, SplashSceneBuilder.Build);
         Scenes.Register(Constants.SceneCoverName, CoverSceneBuilder.Build);
         Scenes.Register(Constants.SceneConfigName, ConfigSceneBuilder.Build);
+        Scenes.Register(Constants.SceneConfigSwitchName, SwitchConfigSceneBuilder.Build);
     }
 }

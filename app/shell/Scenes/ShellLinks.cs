@@ -9,6 +9,7 @@ static class ShellLinks
     {
         new SceneObject(BaseSceneController.RecentlyPlayedObjectName) { IsPersistent = true }.AddComponent<RecentlyPlayedHandler>();
         new SceneObject(Constants.ASSET_BUNDLE_MANAGER_NAME) { IsPersistent = true }.AddComponent<AssetBundleManagerAndroid>();
+        SwitchConfigSceneController.AddConsoleButton();
     }
 
     public static void UpdateRecentlyPlayed() => RecentlyPlayedHandler.Instance?.UpdateRecentlyPlayedJSON();
