@@ -17,6 +17,8 @@ public sealed record Options
     public Engine.SystemLanguage? Language { get; init; }
     /// Print the usage and exit.
     public bool Help { get; init; }
+    /// A "tessaly://" address the app is opened with, as a deep link.
+    public string? OpenUrl { get; init; }
     /// The game backend's base address; none: the environment's TESSALY_BACKEND_URL, if any.
     public string? Backend { get; init; }
     /// Where on-demand content packs come from (an http or https address, or a folder); none: $TESSALY_PACKS, else content/PackServer.
@@ -24,7 +26,7 @@ public sealed record Options
     /// Internal: open a hidden window, report the GL version, exit.
     public bool ProbeGl { get; init; }
 
-    public const string Usage = "usage: Tessaly [--help] [--size WxH] [--data DIR] [--safe-area LEFT,BOTTOM,RIGHT,TOP] [--frames N] [--screenshot FILE] [--backend URL] [--language NAME] [--packs URL|FOLDER]";
+    public const string Usage = "usage: Tessaly [--help] [--size WxH] [--data DIR] [--safe-area LEFT,BOTTOM,RIGHT,TOP] [--frames N] [--screenshot FILE] [--backend URL] [--language NAME] [--packs URL|FOLDER] [--open-url tessaly://...]";
 
     /// The options, or an error line naming the bad argument.
     public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -35,7 +37,7 @@ public sealed record Options
             string arg = args[i];
             if (arg == "--probe-gl") { o = o with { ProbeGl = true }; continue; }
             if (arg is "--help" or "-h") return (new Options { Help = true }, null);
-            if (arg is not ("--size" or "--data" or "--safe-area" or "--frames" or "--screenshot" or "--backend" or "--language" or "--packs"))
+            if (arg is not ("--size" or "--data" or "--safe-area" or "--frames" or "--screenshot" or "--backend" or "--language" or "--packs" or "--open-url"))
                 return (null, $"unknown option '{arg}'");
             if (i + 1 >= args.Count) return (null, $"{arg} needs a value");
             string value = args[++i];
@@ -81,6 +83,11 @@ public sealed record Options
                     if (!web && (string.IsNullOrWhiteSpace(value) || !Directory.Exists(value)))
                         return (null, $"--packs '{value}' is neither an http or https address nor an existing folder");
                     o = o with { Packs = value };
+                    break;
+                case "--open-url":
+                    if (!Uri.TryCreate(value, UriKind.Absolute, out var link) || link.Scheme != "tessaly")
+                        return (null, $"--open-url '{value}' is not a tessaly:// address");
+                    o = o with { OpenUrl = value };
                     break;
             }
         }

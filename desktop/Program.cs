@@ -62,6 +62,7 @@ static int Run(Options options)
     DesktopNativeRuntime.MinimizeWindow = Raylib.MinimizeWindow;
     if (options.Backend is not null) GameServicesSettings.BaseAddress = options.Backend;
     if (options.Packs is not null) PlatformServices.Packs = new DesktopPackDelivery(options.Packs);
+    if (options.OpenUrl is not null) DeepLinks.Activate(options.OpenUrl);
 
     AppScenes.Register();
     PanelDebugButtons.Install();

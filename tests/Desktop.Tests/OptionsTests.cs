@@ -18,6 +18,7 @@ public sealed class OptionsTests
         var (o, _) = Options.Parse(["--size", "1920x1080", "--data", "d", "--safe-area", "10,20,30,40.5", "--frames", "60", "--screenshot", "s.png"]);
         Assert.Equal((1920, 1080, "d", 60, "s.png"), (o!.Width, o.Height, o.DataPath, o.Frames, o.Screenshot));
         Assert.Equal((10f, 20f, 30f, 40.5f), o.SafeArea);
+        Assert.Equal("tessaly://open/puzzle", Options.Parse(["--open-url", "tessaly://open/puzzle"]).Options!.OpenUrl);
     }
 
     [Theory]
@@ -34,6 +35,8 @@ public sealed class OptionsTests
     [InlineData("--backend", "backend.example", "--backend")]
     [InlineData("--language", "Klingon", "--language 'Klingon'")]
     [InlineData("--language", "3", "--language '3'")]
+    [InlineData("--open-url", "https://example.org/", "--open-url")]
+    [InlineData("--open-url", "open/puzzle", "--open-url")]
     public void Bad_options_are_refused_naming_the_fault(string option, string value, string says)
     {
         var (o, error) = Options.Parse([option, value]);
