@@ -91,6 +91,7 @@ public sealed class SdkProviderTests : ServicesTest
         var provider = new AmplitudeSDK();
         var init = provider.Init();
         Assert.True(init.IsFaulted);
+        Assert.IsType<InvalidOperationException>(init.Exception!.InnerException);
         Assert.False(provider.Initialized);
         Assert.Equal("privacy", sdk.Calls[^1]);
     }
