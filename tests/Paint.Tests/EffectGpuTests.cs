@@ -108,4 +108,21 @@ public sealed class EffectGpuTests
         }
         EngineObject.DestroyImmediate(pattern);
     });
+
+    [GpuFact]
+    public void The_eraser_ignores_an_effect_left_on_the_brush_and_gives_the_blank_canvas_exactly() => GlThread.Run(() =>
+    {
+        using var s = Stage(320, 180, KarvoBrush.enEffect.Glitter, KarvoBrush.enPaintType.BrushPaint, KarvoBrush.enColorType.GlitterColor,
+            "bucket", 0.1f, new Color(0.8f, 0.3f, 0.5f, 1f));
+        var blank = s.Canvas();
+        var stroke = Line(new Vector2(80, 90), new Vector2(240, 90), 16);
+        Assert.True(s.Stroke(stroke));
+        s.Host.Step();
+        Assert.NotEqual(blank, s.Canvas());
+        // The tool bar leaves the effect as it was; the eraser must not sparkle.
+        s.Painter.SetBrush(KarvoBrush.enPaintType.BrushPaint, KarvoBrush.enColorType.EraseColor, PaintStage.BrushTexture("bucket"), 0.2f);
+        Assert.True(s.Stroke(stroke));
+        s.Host.Step();
+        Assert.Equal(blank, s.Canvas());
+    });
 }

@@ -242,4 +242,30 @@ public sealed class PaintBarTests : IDisposable
         host.StepSeconds(0.6f);
         Assert.Equal(Vector3.Zero, a.Transform.Position);
     }
+
+    [Fact]
+    public void The_palette_lays_out_one_tinted_button_per_colour_top_down()
+    {
+        var content = new SceneObject("Content").AddComponent<RectTransform>();
+        content.SizeDelta = new Vector2(120, 10);
+        var template = new SceneObject("ColourTemplate");
+        template.AddComponent<RectTransform>().SizeDelta = new Vector2(80, 80);
+        template.AddComponent<Image>();
+        template.AddComponent<ButtonPaintPaletteColor>();
+        var scroll = new SceneObject("Palette").AddComponent<ScrollRect>();
+        var palette = new SceneObject("Initializer").AddComponent<ColorPaletteInitializer>();
+        (palette.scrollContent, palette.scroll, palette.colorButtonTemplate) = (content.SceneObject, scroll, template);
+        Color[] colours = [new(1, 0, 0, 1), new(0, 1, 0, 1), new(0, 0, 1, 1)];
+        palette.InitializePalette(colours);
+        Assert.Equal(new Vector2(120, 92 + 92 * 3), content.SizeDelta);
+        Assert.Equal(3, content.Transform.ChildCount);
+        for (int i = 0; i < 3; i++)
+        {
+            var button = content.Transform.GetChild(i).SceneObject;
+            Assert.Equal(-92f - 92f * i, button.GetComponent<RectTransform>()!.AnchoredPosition.Y, 3);
+            Assert.Equal(colours[i], button.GetComponent<Image>()!.Color);
+            Assert.Equal(colours[i], button.GetComponent<ButtonPaintPaletteColor>()!.myColor);
+            Assert.Same(scroll, button.GetComponent<ButtonPaintPaletteColor>()!.Scroll);
+        }
+    }
 }
