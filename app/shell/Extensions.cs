@@ -12,7 +12,8 @@ public static class Extensions
     public static void PlayUsingManager(this AudioClip clip, float volume) =>
         SoundManager.Instance?.ReproduceSingleEffect(clip, volume);
 
-    static readonly Random rng = new();
+    // Settable so a test can script the draws.
+    internal static Random rng = new();
 
     /// In-place Fisher-Yates from the end.
     public static void Shuffle<T>(this IList<T> list)

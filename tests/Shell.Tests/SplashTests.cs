@@ -115,5 +115,9 @@ public sealed class SplashTests : IDisposable
         Assert.True(app.Host.StepUntil(() => app.Active == Constants.SceneCoverName, 400));
         Assert.True(Singleton<AssetBundleManager>.Instance!.IsAssetBundleDownloaded("oceano"));
         Assert.DoesNotContain(app.Host.Errors, e => e.Text.Contains("ButtonsConfig/"));
+        var order = RandomizedController.Instance!;
+        Assert.True(order.IsReady);
+        Assert.Equal(catalogue.gameGroups.Keys.Order(), order.Banners.Order());
+        Assert.Equal(6, order.MinigamePaints.iconsList.Count);
     }
 }

@@ -17,6 +17,7 @@ public static class SplashSceneBuilder
     public const string NewsletterProviderPath = "Framework/Newsletter/MailChimpProvider";
     public const string CatalogueObject = "GameConfigsManager";
     public const string CataloguePath = "Catalogue/GameGroupsConfiguration";
+    public const string CoverOrderObject = "RandomizedController";
 
     public static void Build(Scene scene)
     {
@@ -44,5 +45,6 @@ public static class SplashSceneBuilder
         catalogue.SetActive(false);
         catalogue.AddComponent<GameConfigsManager>().groupsConfiguration = Resources.Load<GameGroupsConfiguration>(CataloguePath);
         catalogue.SetActive(true);
+        new SceneObject(CoverOrderObject) { IsPersistent = true }.AddComponent<RandomizedController>();
     }
 }
