@@ -63,8 +63,9 @@ public static class ConfigSceneBuilder
             var position = new Vector2(i % 2 == 0 ? -185f : 185f, 225f - 150f * (i / 2));
             EventButton(right, ev, label, icon, position, new Vector2(340f, 120f));
         }
-        var topLeft = new Vector2(0f, 1f);
-        EventButton(root, nameof(EventGame.ButtonBackPressed), "", "back", new Vector2(140f, -50f), new Vector2(120f, 120f), topLeft);
+        // Top right: the debug console keeps the top left corner.
+        var topRight = new Vector2(1f, 1f);
+        EventButton(root, nameof(EventGame.ButtonBackPressed), "", "back", new Vector2(-110f, -90f), new Vector2(120f, 120f), topRight);
 
         controller.newsletterPanel = NewsletterForm(root);
     }

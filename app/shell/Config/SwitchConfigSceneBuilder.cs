@@ -28,7 +28,7 @@ public static class SwitchConfigSceneBuilder
         (controller.sfxButton, controller.sfxSlider) = ConfigSceneBuilder.Switch(card, "Sfx", "Effects", "speaker", 60f);
         (controller.hapticButton, controller.hapticSlider) = ConfigSceneBuilder.Switch(card, "Haptic", "Vibration", "vibration", -90f);
         controller.versionText = ConfigSceneBuilder.Label(UiBuild.Rect(card, "VersionText", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(700f, 50f)), "", 32f, TextAnchor.MiddleCenter);
-        ConfigSceneBuilder.EventButton(root, nameof(EventGame.ButtonBackPressed), "", "back", new Vector2(140f, -50f), new Vector2(120f, 120f), new Vector2(0f, 1f));
+        ConfigSceneBuilder.EventButton(root, nameof(EventGame.ButtonBackPressed), "", "back", new Vector2(-110f, -90f), new Vector2(120f, 120f), new Vector2(1f, 1f));
         // Back from here is the base one: one step in the history.
     }
 }
