@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using Engine;
 using Engine.Net;
@@ -26,7 +25,6 @@ public sealed class AmplitudeAPI : AnalyticsProvider
     /// After failed flushes the wait grows to at most this many periods.
     public const int MaxBackoffPeriods = 16;
 
-    static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, Indented = false };
 
     /// Where settings are read (the environment); tests replace it.
     public static Func<string, string?> Settings { get; set; } = Environment.GetEnvironmentVariable;
@@ -285,7 +283,7 @@ public sealed class AmplitudeAPI : AnalyticsProvider
 
     /// The batch body: compact, "api_key" then "events", each record's members in order, the
     /// property object inserted as an object.
-    public static string Serialize(string apiKey, IEnumerable<Record> batch) => Write(w =>
+    public static string Serialize(string apiKey, IEnumerable<Record> batch) => RelaxedJson.Write(w =>
     {
         w.WriteStartObject();
         w.WriteString("api_key", apiKey);
@@ -309,7 +307,7 @@ public sealed class AmplitudeAPI : AnalyticsProvider
     });
 
     /// Every value as a string of its text form, in the map's order.
-    public static string PropertiesText(Dictionary<string, object>? parameters) => Write(w =>
+    public static string PropertiesText(Dictionary<string, object>? parameters) => RelaxedJson.Write(w =>
     {
         w.WriteStartObject();
         if (parameters is not null)
@@ -318,7 +316,7 @@ public sealed class AmplitudeAPI : AnalyticsProvider
     });
 
     /// The stored form: an array of records whose values are all strings.
-    public static string WriteQueue(IEnumerable<Record> records) => Write(w =>
+    public static string WriteQueue(IEnumerable<Record> records) => RelaxedJson.Write(w =>
     {
         w.WriteStartArray();
         foreach (var record in records)
@@ -362,11 +360,4 @@ public sealed class AmplitudeAPI : AnalyticsProvider
     }
 
     static string Text(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
-
-    static string Write(Action<Utf8JsonWriter> write)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions)) write(writer);
-        return Encoding.UTF8.GetString(buffer.ToArray());
-    }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using Engine;
 
@@ -19,8 +18,6 @@ public partial class NewsletterManager : Singleton<NewsletterManager>
 {
     public const string DataPrefsKey = "NewsletterData";
     public const string NullString = "NULL";
-
-    static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public NewsletterProvider? provider;
     public NewsletterData data = new();
@@ -212,18 +209,13 @@ public partial class NewsletterManager : Singleton<NewsletterManager>
         return end < 0 ? text : text[..end];
     }
 
-    internal static string ToJson(NewsletterData data)
+    internal static string ToJson(NewsletterData data) => RelaxedJson.Write(writer =>
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("status", (int)data.status);
-            writer.WriteString("email", data.email ?? "");
-            writer.WriteEndObject();
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
-    }
+        writer.WriteStartObject();
+        writer.WriteNumber("status", (int)data.status);
+        writer.WriteString("email", data.email ?? "");
+        writer.WriteEndObject();
+    });
 
     internal static NewsletterData? Parse(string json)
     {

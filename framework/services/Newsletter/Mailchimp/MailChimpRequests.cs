@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Karvo.Framework.Newsletter.Mailchimp;
@@ -8,8 +7,6 @@ namespace Karvo.Framework.Newsletter.Mailchimp;
 /// so "+" and "è" stay as they are while quotes and control characters are escaped.
 public class MailChimpRequest
 {
-    static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
     /// The app's bundle identifier; tests and hosts without the framework configuration set it.
     public static Func<string> BundleIdentifier { get; set; } = DefaultBundleIdentifier;
 
@@ -37,18 +34,13 @@ public class MailChimpRequest
     public static string CurrentTimeIso8601 =>
         UtcNow().ToUniversalTime().ToString("u", CultureInfo.InvariantCulture).Replace(' ', 'T');
 
-    public string ToJson()
+    public string ToJson() => RelaxedJson.Write(writer =>
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            writer.WriteStartObject();
-            writer.WriteString("email_address", email_address);
-            WriteMembers(writer);
-            writer.WriteEndObject();
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
-    }
+        writer.WriteStartObject();
+        writer.WriteString("email_address", email_address);
+        WriteMembers(writer);
+        writer.WriteEndObject();
+    });
 
     protected virtual void WriteMembers(Utf8JsonWriter writer) { }
 
