@@ -23,10 +23,12 @@ public sealed record Options
     public string? Backend { get; init; }
     /// Where on-demand content packs come from (an http or https address, or a folder); none: $TESSALY_PACKS, else content/PackServer.
     public string? Packs { get; init; }
+    /// A page opened once the cover is up, as its game button would.
+    public OpenRequest? Open { get; init; }
     /// Internal: open a hidden window, report the GL version, exit.
     public bool ProbeGl { get; init; }
 
-    public const string Usage = "usage: Tessaly [--help] [--size WxH] [--data DIR] [--safe-area LEFT,BOTTOM,RIGHT,TOP] [--frames N] [--screenshot FILE] [--backend URL] [--language NAME] [--packs URL|FOLDER] [--open-url tessaly://...]";
+    public const string Usage = "usage: Tessaly [--help] [--size WxH] [--data DIR] [--safe-area LEFT,BOTTOM,RIGHT,TOP] [--frames N] [--screenshot FILE] [--backend URL] [--language NAME] [--packs URL|FOLDER] [--open-url tessaly://...] [--open paint|puzzle GROUP PAGE]";
 
     /// The options, or an error line naming the bad argument.
     public static (Options? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -37,6 +39,15 @@ public sealed record Options
             string arg = args[i];
             if (arg == "--probe-gl") { o = o with { ProbeGl = true }; continue; }
             if (arg is "--help" or "-h") return (new Options { Help = true }, null);
+            if (arg == "--open")
+            {
+                if (i + 3 >= args.Count) return (null, "--open needs three values: paint or puzzle, a group and a page number");
+                var (open, bad) = OpenRequest.Parse(args[i + 1], args[i + 2], args[i + 3]);
+                if (open is null) return (null, bad);
+                o = o with { Open = open };
+                i += 3;
+                continue;
+            }
             if (arg is not ("--size" or "--data" or "--safe-area" or "--frames" or "--screenshot" or "--backend" or "--language" or "--packs" or "--open-url"))
                 return (null, $"unknown option '{arg}'");
             if (i + 1 >= args.Count) return (null, $"{arg} needs a value");
@@ -96,5 +107,5 @@ public sealed record Options
         return (o, null);
     }
 
-    static bool TryInt(string s, out int v) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v);
+    internal static bool TryInt(string s, out int v) => int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out v);
 }

@@ -66,6 +66,7 @@ static int Run(Options options)
 
     AppScenes.Register();
     PanelDebugButtons.Install();
+    if (options.Open is not null) OpenAtStart.Create(options.Open);
     if (Scenes.Names.Count > 0) Scenes.Load(Scenes.Names[0]);
     else
     {

@@ -8,7 +8,7 @@ namespace Tessaly.Desktop;
 /// The frame loop's window side: events in, frames out, and the screenshot of the last frame shown.
 internal sealed class WindowHost(string? screenshot) : IHostPlatform
 {
-    bool focused = true, minimized;
+    bool focused = true, minimized, sizeLocked;
     int fps = -1;
 
     /// Whether this frame is the last one (the host's frame count or a quit request).
@@ -20,6 +20,7 @@ internal sealed class WindowHost(string? screenshot) : IHostPlatform
     public void PollWindow()
     {
         if (Raylib.WindowShouldClose()) App.Quit();
+        KeepSizeWhileLocked();
         if (Raylib.IsWindowResized()) FrameLoop.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         bool nowFocused = Raylib.IsWindowFocused();
         if (nowFocused != focused) { focused = nowFocused; FrameLoop.SetFocus(nowFocused); }
@@ -28,6 +29,19 @@ internal sealed class WindowHost(string? screenshot) : IHostPlatform
         int wanted = App.VSync ? 0 : Math.Max(0, App.TargetFrameRate);
         if (wanted != fps) { fps = wanted; Raylib.SetTargetFPS(App.VSync ? 60 : wanted); }
         GraphicsDevice.BeginFrame();
+    }
+
+    /// A locked screen size makes the window fixed; a resize the window manager forces anyway is undone.
+    void KeepSizeWhileLocked()
+    {
+        if (Screen.SizeLocked != sizeLocked)
+        {
+            sizeLocked = Screen.SizeLocked;
+            if (sizeLocked) Raylib.ClearWindowState(ConfigFlags.ResizableWindow);
+            else Raylib.SetWindowState(ConfigFlags.ResizableWindow);
+        }
+        if (sizeLocked && (Raylib.GetScreenWidth() != Screen.Width || Raylib.GetScreenHeight() != Screen.Height))
+            Raylib.SetWindowSize(Screen.Width, Screen.Height);
     }
 
     public void Present()

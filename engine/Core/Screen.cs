@@ -24,9 +24,13 @@ public static class Screen
     public static bool AutorotateToLandscapeLeft { get; set; } = true;
     public static bool AutorotateToLandscapeRight { get; set; } = true;
 
+    /// While on, the size stays as it is: screens that read it once (colouring, puzzle) set it, the
+    /// window host keeps its window at this size, and a resize reported meanwhile is ignored.
+    public static bool SizeLocked { get; set; }
+
     internal static void SetSize(int width, int height)
     {
-        if (width <= 0 || height <= 0) return;
+        if (width <= 0 || height <= 0 || SizeLocked) return;
         if (width == Width && height == Height) return;
         Width = width;
         Height = height;
@@ -49,6 +53,7 @@ public static class Screen
         Height = height;
         Dpi = 96f;
         insets = default;
+        SizeLocked = false;
         AutorotateToPortrait = AutorotateToPortraitUpsideDown = AutorotateToLandscapeLeft = AutorotateToLandscapeRight = true;
     }
 }

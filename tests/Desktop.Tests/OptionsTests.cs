@@ -56,6 +56,30 @@ public sealed class OptionsTests
     }
 
     [Fact]
+    public void Open_takes_an_activity_a_group_key_and_a_page()
+    {
+        var (o, _) = Options.Parse(["--open", "paint", "oceano", "3", "--frames", "5"]);
+        Assert.Equal((new OpenRequest(true, "oceano", 3), 5), (o!.Open, o.Frames));
+        Assert.Equal(new OpenRequest(false, "fattoria", 1), Options.Parse(["--open", "puzzle", "fattoria", "1"]).Options!.Open);
+    }
+
+    [Theory]
+    [InlineData("colour oceano 3", "neither paint nor puzzle")]
+    [InlineData("paint Oceano 3", "group 'Oceano'")]
+    [InlineData("paint recentlyplayed 3", "group 'recentlyplayed'")]
+    [InlineData("paint ../oceano 3", "group '../oceano'")]
+    [InlineData("paint oceano 0", "page '0'")]
+    [InlineData("paint oceano -1", "page '-1'")]
+    [InlineData("paint oceano three", "page 'three'")]
+    [InlineData("paint oceano", "needs three values")]
+    public void A_bad_open_is_refused_naming_the_fault(string values, string says)
+    {
+        var (o, error) = Options.Parse(["--open", .. values.Split(' ')]);
+        Assert.Null(o);
+        Assert.Contains(says, error);
+    }
+
+    [Fact]
     public void An_option_without_its_value_is_refused() =>
         Assert.Contains("--data needs a value", Options.Parse(["--data"]).Error);
 }
