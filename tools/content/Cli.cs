@@ -20,7 +20,7 @@ public static class Cli
                 case "sounds": WriteSounds(content); break;
                 case "art": WriteArt(content, cache, Option(args, "--group")); break;
                 case "ui": WriteUi(content); break;
-                case "shell": ShellArt.Write(content, new FontBook(cache)); break;
+                case "shell": { var fonts = new FontBook(cache); ShellArt.Write(content, fonts); GroupPageArt.Write(content, fonts); } break;
                 case "catalogue": Catalogue.Write(content); break;
                 case "all":
                     WriteSounds(content);
@@ -72,6 +72,7 @@ public static class Cli
         var builder = new GroupBuilder(content, emoji, fonts);
         foreach (var g in Groups.All.Where(g => only == null || g.Key == only)) builder.Build(g);
         if (only == null) ShellArt.Write(content, fonts);
+        GroupPageArt.Write(content, fonts, only);
         Cards.WriteIconBackgrounds(Path.Combine(content, "Cover", "IconBackgrounds"));
         Attribution.Write(content, openMoji, fonts);
     }

@@ -186,7 +186,7 @@ public static class ShellArt
         return Raster.From(bmp);
     }
 
-    static Raster RoundButton(int size, uint colour, Action<SKCanvas, float> icon)
+    internal static Raster RoundButton(int size, uint colour, Action<SKCanvas, float> icon)
     {
         using var bmp = Raster.NewBitmap(size, size);
         using (var c = new SKCanvas(bmp))

@@ -50,6 +50,7 @@ public static class Checker
         Console.WriteLine($"pages checked: {pages}, pieces: {pieces}, tiling exact unless listed below");
         if (pages > 0) Console.WriteLine($"closed colouring areas: {areas} in all, {minAreas} to {maxAreas} per page (fingertip minimum {Regions.FingertipArea(PageArt.Height)} px), widest ink {widest:0} px");
         problems.AddRange(GroupArt(content));
+        problems.AddRange(GroupPageCheck.Check(content));
         problems.AddRange(CatalogueCheck.Check(content, Catalogue.AutoDownload));
         foreach (var p in problems) Console.WriteLine($"FAIL {p}");
         Console.WriteLine(problems.Count == 0 ? "all checks passed" : $"{problems.Count} problem(s)");
