@@ -25,6 +25,7 @@ public class StaticObjectInteractable : TouchObject2D
     protected AudioSource? source;
     protected int index;
     protected bool isFlying;
+    bool warnedLacking;
 
     internal bool IsPlaying => isPlaying;
 
@@ -59,9 +60,25 @@ public class StaticObjectInteractable : TouchObject2D
     {
         if (!base.TouchBegan(t)) return false;
         if (isPlaying) return true;
+        if (LacksSceneData()) return true;
         isPlaying = true;
         Action();
         PlaySound();
+        return true;
+    }
+
+    /// What the object's scene data lacks for its reaction (say "3 frames (has 2)"), or null when it has
+    /// all its reaction indexes. Reads the object's own components itself, so templates can be checked.
+    public virtual string? MissingSceneData() => null;
+
+    /// A reaction that would index a missing entry is not started: one warning per object, not a
+    /// throw that would leave it busy for good.
+    protected bool LacksSceneData()
+    {
+        var lack = MissingSceneData();
+        if (lack is null) return false;
+        if (!warnedLacking) Log.Warning($"'{Name}' lacks {lack} and ignores taps");
+        warnedLacking = true;
         return true;
     }
 
