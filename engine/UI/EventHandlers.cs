@@ -16,3 +16,5 @@ public interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerE
 public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData e); }
 public interface ISelectHandler : IEventSystemHandler { void OnSelect(BaseEventData e); }
 public interface IDeselectHandler : IEventSystemHandler { void OnDeselect(BaseEventData e); }
+/// Pressing the selected object by other means than a pointer (a pad's confirm, a virtual pointer without a click handler).
+public interface ISubmitHandler : IEventSystemHandler { void OnSubmit(BaseEventData e); }

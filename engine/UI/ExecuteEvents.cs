@@ -54,4 +54,5 @@ public static class ExecuteEvents
     public static readonly Action<IScrollHandler, BaseEventData> Scroll = (h, e) => h.OnScroll((PointerEventData)e);
     public static readonly Action<ISelectHandler, BaseEventData> Select = (h, e) => h.OnSelect(e);
     public static readonly Action<IDeselectHandler, BaseEventData> Deselect = (h, e) => h.OnDeselect(e);
+    public static readonly Action<ISubmitHandler, BaseEventData> Submit = (h, e) => h.OnSubmit(e);
 }
