@@ -15,7 +15,7 @@ namespace Engine.Content;
 public static class GroupPackBuilder
 {
     /// Bumped when the pack's layout changes, so every pack is rebuilt once.
-    public const string Version = "group-pack-1";
+    public const string Version = "group-pack-2";
 
     const int AtlasWidth = 2048;
     const int Gap = 2;
@@ -111,6 +111,8 @@ public static class GroupPackBuilder
     {
         readonly string root = Path.GetFullPath(group) + Path.DirectorySeparatorChar;
 
+        public string Group => root;
+
         public string Resolve(string path, string from)
         {
             var full = Path.GetFullPath(Path.Combine(content, path));
@@ -155,7 +157,14 @@ public static class GroupPackBuilder
     }
 
     /// A puzzle background: the picture as the root's sprite (1 pixel per unit, centred) and one first
-    /// child that holds a child per figure, placed at the figure's centre and scaled to its size.
+    /// child, "Figures", that holds a child per figure at its place (background pixels from the top
+    /// left): a sprite figure scaled to its size, or any other at its own scale. A figure's
+    /// "components" and "children" pass into the template as they stand, except that a member written
+    /// { "file": "Groups/..." } becomes an entry of that file (a picture at 1 pixel per unit, a sound),
+    /// and { "template": "name" } the entry of one of the description's "templates".
+    public static string AddBackground(PackWriter w, string contentFolder, string key, string file) =>
+        AddBackground(w, new Sources(contentFolder, Path.Combine(contentFolder, "Groups", key)), file);
+
     static string AddBackground(PackWriter w, Sources sources, string file)
     {
         var name = Path.GetFileNameWithoutExtension(file);
@@ -164,30 +173,86 @@ public static class GroupPackBuilder
         int width = doc["width"]!.GetValue<int>(), height = doc["height"]!.GetValue<int>();
         var pictureEntry = name + "_picture";
         w.Add(pictureEntry, PackEntryKind.Sprite, File.ReadAllBytes(picture), ".png", 1);
-        var figures = new List<object>();
+        var templates = doc["templates"] as JsonObject;
+        var figures = new List<JsonNode>();
         foreach (var o in doc["objects"]?.AsArray() ?? [])
         {
-            var sprite = sources.Resolve(o!["sprite"]!.GetValue<string>(), file);
-            var code = Path.GetFileNameWithoutExtension(sprite);
-            var entry = "figure_" + code;
-            if (!w.Manifest.Entries.Any(e => e.Name == entry)) w.Add(entry, PackEntryKind.Sprite, File.ReadAllBytes(sprite), ".png", 1);
-            int side = ImageCodec.Decode(File.ReadAllBytes(sprite)).Width;
-            float scale = o["size"]!.GetValue<float>() / side;
-            figures.Add(new
+            var position = new JsonArray(o!["x"]!.GetValue<float>() - width / 2f, height / 2f - o["y"]!.GetValue<float>(), 0f);
+            var components = new JsonArray();
+            JsonObject figure;
+            if (o["sprite"] is { } spriteNode)
             {
-                name = code,
-                position = new[] { o["x"]!.GetValue<float>() - width / 2f, height / 2f - o["y"]!.GetValue<float>(), 0f },
-                scale = new[] { scale, scale, 1f },
-                components = new object[] { new { type = "SpriteRenderer", sprite = entry, sortingOrder = 1 } },
-            });
+                var sprite = sources.Resolve(spriteNode.GetValue<string>(), file);
+                var code = Path.GetFileNameWithoutExtension(sprite);
+                var entry = "figure_" + code;
+                if (!w.Manifest.Entries.Any(e => e.Name == entry)) w.Add(entry, PackEntryKind.Sprite, File.ReadAllBytes(sprite), ".png", 1);
+                int side = ImageCodec.Decode(File.ReadAllBytes(sprite)).Width;
+                float scale = o["size"]!.GetValue<float>() / side;
+                components.Add(new JsonObject { ["type"] = "SpriteRenderer", ["sprite"] = entry, ["sortingOrder"] = 1 });
+                figure = new JsonObject { ["name"] = o["name"]?.GetValue<string>() ?? code, ["position"] = position, ["scale"] = new JsonArray(scale, scale, 1f) };
+            }
+            else
+            {
+                float scale = o["scale"]?.GetValue<float>() ?? 1f;
+                figure = new JsonObject
+                {
+                    ["name"] = o["name"]?.GetValue<string>() ?? throw new InvalidDataException($"{file}: a figure without a sprite needs a name"),
+                    ["position"] = position, ["scale"] = new JsonArray(scale, scale, 1f),
+                };
+            }
+            foreach (var c in o["components"]?.AsArray() ?? []) components.Add(Entries(w, sources, file, name, templates, c!.DeepClone()));
+            figure["components"] = components;
+            if (o["tag"] is { } tag) figure["tag"] = tag.DeepClone();
+            if (o["children"] is JsonArray children) figure["children"] = Entries(w, sources, file, name, templates, children.DeepClone());
+            figures.Add(figure);
         }
-        w.AddJson(name, PackEntryKind.Template, new
+        w.AddJson(name, PackEntryKind.Template, new JsonObject
         {
-            name,
-            components = new object[] { new { type = "SpriteRenderer", sprite = pictureEntry } },
-            children = new object[] { new { name = "Figures", children = figures } },
+            ["name"] = name,
+            ["components"] = new JsonArray(new JsonObject { ["type"] = "SpriteRenderer", ["sprite"] = pictureEntry }),
+            ["children"] = new JsonArray(new JsonObject { ["name"] = "Figures", ["children"] = new JsonArray([.. figures]) }),
         });
         return name;
+    }
+
+    /// Replaces { "file": ... } and { "template": ... } members by the entries they become.
+    static JsonNode Entries(PackWriter w, Sources sources, string file, string background, JsonObject? templates, JsonNode node)
+    {
+        switch (node)
+        {
+            case JsonObject o when o.Count == 1 && o["file"] is JsonValue f:
+            {
+                var path = sources.Resolve(f.GetValue<string>(), file);
+                var ending = Path.GetExtension(path).ToLowerInvariant();
+                var entry = "file_" + Path.GetRelativePath(sources.Group, path).Replace('\\', '/').Replace('/', '_')[..^ending.Length];
+                if (!w.Manifest.Entries.Any(e => e.Name == entry))
+                {
+                    if (ending == ".png") w.Add(entry, PackEntryKind.Sprite, File.ReadAllBytes(path), ending, 1);
+                    else if (ending is ".wav" or ".ogg" or ".mp3") w.Add(entry, PackEntryKind.Audio, File.ReadAllBytes(path), ending);
+                    else throw new InvalidDataException($"{file}: '{f}' is neither a picture nor a sound");
+                }
+                return JsonValue.Create(entry);
+            }
+            case JsonObject o when o.Count == 1 && o["template"] is JsonValue t:
+            {
+                var key = t.GetValue<string>();
+                var entry = background + "_" + key;
+                if (!w.Manifest.Entries.Any(e => e.Name == entry))
+                {
+                    var template = templates?[key] ?? throw new InvalidDataException($"{file}: there is no template '{key}'");
+                    w.AddJson(entry, PackEntryKind.Template, Entries(w, sources, file, background, templates, template.DeepClone()));
+                }
+                return JsonValue.Create(entry);
+            }
+            case JsonObject o:
+                foreach (var k in o.Select(kv => kv.Key).ToList()) o[k] = o[k] is { } v ? Entries(w, sources, file, background, templates, v.DeepClone()) : null;
+                return o;
+            case JsonArray a:
+                for (int i = 0; i < a.Count; i++) a[i] = a[i] is { } v ? Entries(w, sources, file, background, templates, v.DeepClone()) : null;
+                return a;
+            default:
+                return node;
+        }
     }
 
     /// A layout must give one pair per piece and end with the outline's pair.

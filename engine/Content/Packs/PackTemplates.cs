@@ -6,7 +6,7 @@ namespace Engine.Content;
 /// Template entries: a JSON hierarchy of objects with a transform and components, built as a
 /// template (inactive, outside every scene). Only component types the app put on the allow-list can
 /// be named, so a pack can never make the program create an arbitrary type.
-/// <code>{ "name": "bg", "position": [0, 0, 0], "scale": [1, 1, 1], "rotation": [0, 0, 0], "active": true,
+/// <code>{ "name": "bg", "position": [0, 0, 0], "scale": [1, 1, 1], "rotation": [0, 0, 0], "active": true, "tag": "Untagged",
 ///   "components": [ { "type": "SpriteRenderer", "sprite": "entry name", ... } ], "children": [ ... ] }</code>
 public static class PackTemplates
 {
@@ -37,7 +37,13 @@ public static class PackTemplates
         // Registered as a code-built template, so instantiation and the template rules are the engine's own.
         Templates.Register(path, () =>
         {
-            try { return Make(pack, doc.RootElement.Clone(), null); }
+            try
+            {
+                var links = new PackMembers.Links();
+                var made = Make(pack, doc.RootElement.Clone(), null, links);
+                links.Resolve(made);
+                return made;
+            }
             catch (Exception e) { failure = e; throw; }
         });
         var root = Templates.Get(path);
@@ -59,23 +65,24 @@ public static class PackTemplates
             foreach (var child in children.EnumerateArray()) Check(child, entry);
     }
 
-    static SceneObject Make(ContentPack pack, JsonElement node, SceneObject? parent)
+    static SceneObject Make(ContentPack pack, JsonElement node, SceneObject? parent, PackMembers.Links links)
     {
         var name = node.TryGetProperty("name", out var n) ? n.GetString() ?? "" : "";
         var o = parent is null ? new SceneObject(name) : new SceneObject(name, parent.Transform);
         if (node.TryGetProperty("position", out var p)) o.Transform.LocalPosition = p.Deserialize<Vector3>(Json.Options);
         if (node.TryGetProperty("scale", out var s)) o.Transform.LocalScale = s.Deserialize<Vector3>(Json.Options);
         if (node.TryGetProperty("rotation", out var r)) o.Transform.LocalEulerAngles = r.Deserialize<Vector3>(Json.Options);
+        if (node.TryGetProperty("tag", out var tag)) o.Tag = tag.GetString() ?? "";
         if (node.TryGetProperty("components", out var components))
             foreach (var c in components.EnumerateArray())
             {
                 Type type;
                 lock (allowed) type = allowed[c.GetProperty("type").GetString()!];
                 var component = o.AddComponent(type);
-                PackMembers.Fill(pack, component, c, m => m == "type");
+                PackMembers.Fill(pack, component, c, m => m == "type", links);
             }
         if (node.TryGetProperty("children", out var children))
-            foreach (var child in children.EnumerateArray()) Make(pack, child, o);
+            foreach (var child in children.EnumerateArray()) Make(pack, child, o, links);
         if (node.TryGetProperty("active", out var a) && a.ValueKind == JsonValueKind.False) o.SetActive(false);
         return o;
     }

@@ -91,13 +91,18 @@ public sealed class GroupBuilder(string content, EmojiSet emoji, FontBook fonts)
                 using (var c = new SKCanvas(bmp))
                     foreach (var t in placed.Where(t => t.Habitat == Habitat.Branch)) Tappables.DrawBranch(c, w, t, foot[t.Hex]);
                 Png.Write(Path.Combine(dir, $"puzzle_{name}.png"), Raster.From(bmp));
-                var objects = placed.Select((t, i) => new Dictionary<string, object>
+                var objects = placed.Select((t, i) =>
                 {
-                    ["sprite"] = $"Groups/{g.Key}/Backgrounds/Reactive/{t.Hex}.png",
-                    ["x"] = (int)t.X,
-                    ["y"] = (int)t.Y,
-                    ["size"] = (int)size,
-                    ["touch"] = i % 2 == 0 ? "jump" : "spin",
+                    string touch = FigureReactions.KindOf(t, i, placed.Count);
+                    return new Dictionary<string, object>
+                    {
+                        ["sprite"] = $"Groups/{g.Key}/Backgrounds/Reactive/{t.Hex}.png",
+                        ["x"] = (int)t.X,
+                        ["y"] = (int)t.Y,
+                        ["size"] = (int)size,
+                        ["touch"] = touch,
+                        ["components"] = FigureReactions.Components(g.Key, touch, SpriteSize, t.X < w / 2f ? -1 : 1),
+                    };
                 }).ToList();
                 var scene = new Dictionary<string, object>
                 {

@@ -53,5 +53,6 @@ public static class SoundBank
         yield return new("Sounds/Effects/boing.wav", SoundKind.Effect, Effects.Boing);
         yield return new("Sounds/Effects/yahoo.wav", SoundKind.Effect, Effects.Yahoo);
         foreach (var sound in PanelSounds) yield return sound;
+        foreach (var sound in FigureSounds.All(groupKeys)) yield return sound;
     }
 }
