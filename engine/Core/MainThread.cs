@@ -24,6 +24,28 @@ public static class MainThread
 
     internal static void RunPosted() => context.RunPending();
 
+    /// Makes the engine's context current until disposed. A host may have put its own context on the
+    /// main thread (a test runner does, and counts every continuation posted through it until it has
+    /// run): engine code then captures that one, and work still in flight when the host stops stepping
+    /// frames never lets the host finish. Frames, hooks and the host's messages run inside a scope.
+    internal static ContextScope Enter() => new(SynchronizationContext.Current);
+
+    internal readonly struct ContextScope : IDisposable
+    {
+        readonly SynchronizationContext? previous;
+
+        internal ContextScope(SynchronizationContext? previous)
+        {
+            this.previous = previous;
+            if (!ReferenceEquals(previous, context)) SynchronizationContext.SetSynchronizationContext(context);
+        }
+
+        public void Dispose()
+        {
+            if (!ReferenceEquals(previous, context)) SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
     internal static void DropPosted() => context.Drop();
 
     sealed class MainThreadContext : SynchronizationContext

@@ -496,12 +496,14 @@ public static class Runtime
 
     static void Call(Behaviour b, Action<Behaviour> hook, string name)
     {
+        using var engineContext = MainThread.Enter();
         try { hook(b); }
         catch (Exception e) { Log.Exception(e, $"{b.GetType().Name}.{name} on '{b.Name}'"); }
     }
 
     static void RunSystems(Action<EngineSystem> stage, string name)
     {
+        using var engineContext = MainThread.Enter();
         foreach (var s in systems.ToArray())
         {
             try { stage(s); }

@@ -240,4 +240,49 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal("update", a.Seen[i - 1]);
         Assert.Equal("late", a.Seen[i + 1]);
     }
+    /// A test runner's context: counts what is posted through it (it waits for that before a test ends).
+    sealed class CountingContext : SynchronizationContext
+    {
+        public int Posted;
+        public override void Post(SendOrPostCallback d, object? state) => Interlocked.Increment(ref Posted);
+    }
+
+    sealed class AwaitsWhenCreated : Behaviour
+    {
+        public readonly TaskCompletionSource Gate = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public bool Resumed;
+
+        protected internal override void OnCreated() => _ = Wait();
+
+        async Task Wait()
+        {
+            await Gate.Task;
+            Resumed = true;
+        }
+    }
+
+    [Fact]
+    public void Work_finishing_after_the_last_frame_waits_in_the_engine_queue_not_in_the_hosts_context()
+    {
+        var foreign = new CountingContext();
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(foreign);
+        try
+        {
+            var created = new SceneObject("created").AddComponent<AwaitsWhenCreated>();
+            var started = new SceneObject("started").AddComponent<Awaiter>();
+            host.Step();
+            var worker = new Thread(() => { created.Gate.SetResult(); started.Gate.SetResult(); });
+            worker.Start();
+            worker.Join();
+
+            Assert.Equal(0, foreign.Posted);
+            Assert.Same(foreign, SynchronizationContext.Current);
+            host.Step();
+            Assert.True(created.Resumed);
+            Assert.Contains("after", started.Seen);
+            Assert.Equal(0, foreign.Posted);
+        }
+        finally { SynchronizationContext.SetSynchronizationContext(previous); }
+    }
 }

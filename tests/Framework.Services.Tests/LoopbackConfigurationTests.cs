@@ -43,7 +43,9 @@ public sealed class LoopbackConfigurationTests : ServicesTest
         Assert.True(Pump(manager.LastRefresh!));
         Assert.Equal(2, manager.GetValue<int>("analytics_verbose_value"));
         Assert.Equal(100, manager.GetValue<int>("analytics_perc_event"));    // clamped into its range
-        Assert.Equal(7, manager.GetValue<int>("days_for_next_banners_reroll"));
+        // A key the fetch does not bring keeps the shipped default, whatever that is.
+        var shipped = Resources.Load<RemoteConfigParameters>(RemoteConfigParameters.AssetPath)!.GetParameter("days_for_next_banners_reroll")!.value;
+        Assert.Equal(int.Parse(shipped), manager.GetValue<int>("days_for_next_banners_reroll"));
         var fetch = Assert.Single(server.Requests, r => r.PathAndQuery == GameBackendServer.ConfigPath);
         Assert.Equal("Bearer " + GameBackendServer.Token, fetch.Headers["Authorization"]);
         Assert.Contains("\"environmentId\":\"tessaly-test\"", server.ConfigBodies.Single());
@@ -90,9 +92,7 @@ public sealed class LoopbackConfigurationTests : ServicesTest
         Assert.Equal(1, server.Count(GameBackendServer.InitPath));
     }
 
-    // Now and then this run never ends after the test body has returned (no test code on any thread),
-    // which stops the whole suite at its hang guard; skipped until that is understood.
-    [Fact(Skip = "intermittently parks the test run after it ends; under investigation")]
+    [Fact]
     public void A_hung_fetch_times_out_without_holding_up_the_app()
     {
         GameServicesManager.TimeoutSeconds = 10f;

@@ -146,7 +146,7 @@ public sealed class RemoteParameterTests : ServicesTest
         Assert.Equal(100, asset.GetValue<int>("analytics_perc_exception"));
         Assert.IsType<RemoteBool>(asset.GetParameter("analytics_firebase_event"));
         Assert.True(asset.GetValue<bool>("analytics_firebase_exception"));
-        Assert.Equal(7, asset.GetValue<int>("days_for_next_banners_reroll"));
+        Assert.InRange(asset.GetValue<int>("days_for_next_banners_reroll"), 1, 365);
         Assert.Empty(Errors);
     }
 

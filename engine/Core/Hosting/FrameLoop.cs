@@ -47,6 +47,7 @@ public sealed class FrameLoop
     public void RunFrame()
     {
         if (ended) throw new InvalidOperationException("the frame loop has ended");
+        using var engineContext = MainThread.Enter();
         Clock.BeginFrame();
         platform?.PollWindow();
         InputHost.Poll();
@@ -78,6 +79,7 @@ public sealed class FrameLoop
     {
         if (ended) return;
         ended = true;
+        using var engineContext = MainThread.Enter();
         App.RaiseQuitting();
         Runtime.TearDown(runQuitHooks: true);
         Prefs.Save();
@@ -91,8 +93,18 @@ public sealed class FrameLoop
         Runtime.TearDown(runQuitHooks: false);
     }
 
-    public static void SetFocus(bool focused) => App.SetFocus(focused);
-    public static void SetPaused(bool paused) => App.SetPaused(paused);
+    public static void SetFocus(bool focused)
+    {
+        using var engineContext = MainThread.Enter();
+        App.SetFocus(focused);
+    }
+
+    public static void SetPaused(bool paused)
+    {
+        using var engineContext = MainThread.Enter();
+        App.SetPaused(paused);
+    }
+
     public static void SetScreenSize(int width, int height) => Screen.SetSize(width, height);
     public static void SetSafeArea(float left, float bottom, float right, float top) => Screen.SetSafeAreaInsets(left, bottom, right, top);
 }
