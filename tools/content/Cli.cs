@@ -44,11 +44,12 @@ public static class Cli
 
     public static void WriteSounds(string content) => Write(content, SoundBank.All(Catalogue.GroupKeys));
 
-    /// <summary>The switches, the panels' art and the panels' sounds.</summary>
+    /// <summary>The switches, the panels' art, the settings page's art and the panels' sounds.</summary>
     public static void WriteUi(string content)
     {
         Switches.Write(content);
         PanelArt.Write(content);
+        ConfigArt.Write(content);
         Write(content, SoundBank.PanelSounds);
     }
 

@@ -82,16 +82,16 @@ public static class PanelArt
         return k < 6 ? (GateCardWidth + 16 + k % 3 * (Disc + 8), k / 3 * (Disc + 8)) : ((k - 6) * (Disc + 8), 2 * (Disc + 8));
     }
 
-    static Raster Draw(int w, int h, Action<SKCanvas> paint)
+    internal static Raster Draw(int w, int h, Action<SKCanvas> paint)
     {
         using var bmp = Raster.NewBitmap(w, h);
         using (var c = new SKCanvas(bmp)) paint(c);
         return Raster.From(bmp);
     }
 
-    static SKPaint Fill(uint colour) => new() { IsAntialias = true, Color = new SKColor(colour) };
+    internal static SKPaint Fill(uint colour) => new() { IsAntialias = true, Color = new SKColor(colour) };
 
-    static SKPaint Stroke(uint colour, float width) => new()
+    internal static SKPaint Stroke(uint colour, float width) => new()
     {
         IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, Color = new SKColor(colour),
         StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
@@ -187,7 +187,7 @@ public static class PanelArt
         c.DrawArc(new SKRect(94, 112, 162, 170), 20, 140, false, smile);
     });
 
-    static SKPath StarPath(float cx, float cy, float outer, float inner)
+    internal static SKPath StarPath(float cx, float cy, float outer, float inner)
     {
         var p = new SKPath();
         for (int i = 0; i < 10; i++)

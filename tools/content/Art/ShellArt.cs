@@ -169,21 +169,26 @@ public static class ShellArt
                 float x = (float)n.Range(60, w - 60), y = (float)n.Range(60, h * 0.35);
                 for (int k = 0; k < 4; k++) c.DrawCircle(x + k * 38 - 57, y + (k % 2) * -14, 40, cloud);
             }
-            uint[] hills = [0xFFA5D6A7, 0xFF81C784, 0xFF66BB6A];
-            for (int layer = 0; layer < hills.Length; layer++)
-            {
-                using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(hills[layer]) };
-                using var path = new SKPath();
-                float top = h * (0.62f + layer * 0.1f);
-                path.MoveTo(0, h);
-                for (int x = 0; x <= w; x += 16)
-                    path.LineTo(x, top + 30 * MathF.Sin(x / (180f + layer * 60f) + layer * 1.7f));
-                path.LineTo(w, h);
-                path.Close();
-                c.DrawPath(path, paint);
-            }
+            Hills(c, w, h, [0xFFA5D6A7, 0xFF81C784, 0xFF66BB6A], 0.62f, 0.1f, 30, 180f, 60f, 1.7f);
         }
         return Raster.From(bmp);
+    }
+
+    /// <summary>Rolling hills, back to front: each layer's ridge a sine wave, lower and longer than the last.</summary>
+    internal static void Hills(SKCanvas c, int w, int h, uint[] colours, float top, float topStep, float amplitude, float wave, float waveStep, float phase)
+    {
+        for (int layer = 0; layer < colours.Length; layer++)
+        {
+            using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(colours[layer]) };
+            using var path = new SKPath();
+            float ridge = h * (top + layer * topStep);
+            path.MoveTo(0, h);
+            for (int x = 0; x <= w; x += 16)
+                path.LineTo(x, ridge + amplitude * MathF.Sin(x / (wave + layer * waveStep) + layer * phase));
+            path.LineTo(w, h);
+            path.Close();
+            c.DrawPath(path, paint);
+        }
     }
 
     internal static Raster RoundButton(int size, uint colour, Action<SKCanvas, float> icon)
