@@ -59,12 +59,17 @@ public class StaticObjectInteractable : TouchObject2D
     public override bool TouchBegan(MyTouch t)
     {
         if (!base.TouchBegan(t)) return false;
-        if (isPlaying) return true;
-        if (LacksSceneData()) return true;
+        React();
+        return true;
+    }
+
+    /// What an accepted tap does: nothing while reacting or lacking data, else the reaction and its sound.
+    internal void React()
+    {
+        if (isPlaying || LacksSceneData()) return;
         isPlaying = true;
         Action();
         PlaySound();
-        return true;
     }
 
     /// What the object's scene data lacks for its reaction (say "3 frames (has 2)"), or null when it has

@@ -1,0 +1,4 @@
+using BenchmarkDotNet.Running;
+
+// dotnet run -c Release --project bench/SceneObjects.Bench
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
