@@ -96,7 +96,7 @@ public sealed class BaseSceneControllerTests : IDisposable
         Assert.Equal(notched, BaseSceneController.IsNotched());
     }
 
-    static byte[] Wav()
+    internal static byte[] Wav()
     {
         using var m = new MemoryStream();
         using (var w = new BinaryWriter(m, System.Text.Encoding.ASCII, leaveOpen: true))

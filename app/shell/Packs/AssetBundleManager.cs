@@ -34,6 +34,10 @@ public class AssetBundleManager : Singleton<AssetBundleManager>
         base.OnCreated();
         // Page backgrounds in packs are sprite hierarchies; later scene parts add their own components.
         PackTemplates.Allow<Engine.Rendering.SpriteRenderer>();
+        // A group page's layer: rectangles, pictures and the mark of its title.
+        PackTemplates.Allow<Engine.UI.RectTransform>();
+        PackTemplates.Allow<Engine.UI.Image>();
+        PackTemplates.Allow<MainSceneLocalizedTitle>();
     }
 
     /// A group key: the lower-case member name of a picture group (not the recently played row).
@@ -58,6 +62,10 @@ public class AssetBundleManager : Singleton<AssetBundleManager>
 
     /// The recorded state, or none.
     public AssetBundleState? GetBundleState(string name) => bundlesState.TryGetValue(name, out var s) ? s : null;
+
+    /// The pack of that name when it is loaded, else none.
+    public ContentPack? GetLoadedBundle(string name) =>
+        GetBundleState(name) == AssetBundleState.LOADED && bundles.TryGetValue(name, out var pack) ? pack : null;
 
     public virtual void UnloadBundle(string bundleName)
     {

@@ -4,13 +4,15 @@ using Engine;
 public static class AppScenes
 {
     /// The scenes the app registers, in order.
-    public static readonly string[] Names = [Constants.SceneSplashName, Constants.SceneCoverName, Constants.SceneConfigName, Constants.SceneConfigSwitchName];
+    public static readonly string[] Names = [Constants.SceneSplashName, Constants.SceneCoverName, Constants.SceneMainName, Constants.SceneConfigName, Constants.SceneConfigSwitchName];
 
     public static void Register()
     {
         TransitionTemplates.Register();
+        ShellTemplates.Register();
         Scenes.Register(Constants.SceneSplashName, SplashSceneBuilder.Build);
         Scenes.Register(Constants.SceneCoverName, CoverSceneBuilder.Build);
+        Scenes.Register(Constants.SceneMainName, MainSceneBuilder.Build);
         Scenes.Register(Constants.SceneConfigName, ConfigSceneBuilder.Build);
         Scenes.Register(Constants.SceneConfigSwitchName, SwitchConfigSceneBuilder.Build);
     }

@@ -15,7 +15,7 @@ namespace Engine.Content;
 public static class GroupPackBuilder
 {
     /// Bumped when the pack's layout changes, so every pack is rebuilt once.
-    public const string Version = "group-pack-2";
+    public const string Version = "group-pack-3";
 
     const int AtlasWidth = 2048;
     const int Gap = 2;
@@ -103,6 +103,8 @@ public static class GroupPackBuilder
         var theme = Path.Combine(group, $"mainTheme_{key}.wav");
         if (!File.Exists(theme)) throw new InvalidDataException($"the group music {theme} is missing");
         w.Add("mainTheme_" + key, PackEntryKind.Audio, File.ReadAllBytes(theme), ".wav");
+        var ui = Path.Combine(main, "UIGroup.json");
+        if (File.Exists(ui)) AddUiTemplate(w, sources, ui, "UIGroup" + key);
         return w;
     }
 
@@ -253,6 +255,14 @@ public static class GroupPackBuilder
             default:
                 return node;
         }
+    }
+
+    /// The group page's own layer: a template whose { "file": ... } members name pictures of the group.
+    static void AddUiTemplate(PackWriter w, Sources sources, string file, string name)
+    {
+        var doc = JsonNode.Parse(File.ReadAllText(file)) as JsonObject ?? throw new InvalidDataException($"{file} is not a JSON object");
+        doc["name"] = name;
+        w.AddJson(name, PackEntryKind.Template, Entries(w, sources, file, name, null, doc));
     }
 
     /// A layout must give one pair per piece and end with the outline's pair.
