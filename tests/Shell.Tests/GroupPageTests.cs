@@ -82,6 +82,8 @@ public sealed class GroupPageTests : IDisposable
         // The group's layer lies under everything else of the canvas.
         Assert.Equal("UIGroupoceano", page.canvas!.Transform.Children[0].Name);
         Assert.Equal("title_main_en", TitleImage().Sprite?.Name);
+        Assert.Equal("btn_back_oceano", Component.Find<BackButtonCustomized>()!.GetComponent<Image>()!.Sprite?.Name);
+        Assert.Equal("en", Component.Find<TextImageLocalizer>()!.image!.Sprite?.Name);
         var rows = Component.Find<SelectionGridHandler>()!.buttonRows;
         Assert.Equal([2, 2, 2], rows.Select(r => r.ChildCount).ToArray());
         Assert.Same(app.Packs.GetLoadedBundle("oceano"), StaticInfoContainer.CurrentBundle);
@@ -241,5 +243,20 @@ public sealed class GroupPageTests : IDisposable
         Assert.Equal("UIGroupoceano", app.Page.canvas!.Transform.Children[0].Name);
         Assert.Equal("oceano", StaticInfoContainer.CurrentGroupName);
         Assert.Same(app.Packs.GetLoadedBundle("oceano"), StaticInfoContainer.CurrentBundle);
+    }
+
+    [Theory]
+    [InlineData("fattoria", "btn_back_fattoria")]
+    [InlineData("artico", "btn_back_oceano")]
+    public void The_back_button_wears_the_groups_colours_or_the_oceans(string group, string sprite)
+    {
+        using var app = new AppHost();
+        app.Open(Constants.SceneCoverName);
+        StaticInfoContainer.CurrentGroupName = group;
+        var o = new SceneObject("Back");
+        var image = o.AddComponent<Image>();
+        o.AddComponent<BackButtonCustomized>();
+        app.Host.Step(2);
+        Assert.Equal(sprite, image.Sprite?.Name);
     }
 }

@@ -37,17 +37,16 @@ public class GroupSelectionButton : GameButton, IPointerClickHandler
             Log.Error(MissingTitleImage);
             return;
         }
-        localizedTitle.Sprite = TitleSprite(spriteAtlas, prefix + "titolo_" + groupName + "_");
+        localizedTitle.Sprite = TitleSprite(spriteAtlas, prefix + "titolo_" + groupName + "_", ShortLanguage());
         localizedTitle.Enabled = localizedTitle.Sprite is not null;
         if (localizedTitle.Enabled) localizedTitle.SetNativeSize();
     }
 
     /// The title in the current language, else in US English, else in English.
-    static Sprite? TitleSprite(SpriteAtlas? atlas, string baseName)
+    internal static Sprite? TitleSprite(SpriteAtlas? atlas, string baseName, string language)
     {
         if (atlas is null) return null;
-        string code = ShortLanguage().ToUpperInvariant();
-        foreach (var suffix in new[] { code, "EN-US", "EN" })
+        foreach (var suffix in new[] { language.ToUpperInvariant(), "EN-US", "EN" })
             if (atlas.TryGetSprite(baseName + suffix, out var sprite)) return sprite;
         return null;
     }

@@ -41,9 +41,18 @@ public static class ShellTemplates
         return rect;
     }
 
+    /// The source goes on before the button, whose creation hook takes it.
+    static T Button<T>(RectTransform rect) where T : ButtonBase
+    {
+        rect.SceneObject.AddComponent<Image>().PreserveAspect = true;
+        rect.SceneObject.AddComponent<AudioSource>();
+        var button = rect.SceneObject.AddComponent<T>();
+        Sounds(button);
+        return button;
+    }
+
     static void Sounds(ButtonBase button)
     {
-        button.SceneObject.AddComponent<AudioSource>();
         button.AudioReleased = Resources.Load<AudioClip>(ReleaseSound);
         button.buttonScaleAnimation = Resources.Load<UIAnimation>(PressAnimation);
     }
@@ -51,12 +60,10 @@ public static class ShellTemplates
     static SceneObject GroupButton(string name, Vector2 size, Vector2 titleAt, Vector2 titleSize)
     {
         var rect = Root(name, size);
-        rect.SceneObject.AddComponent<Image>().PreserveAspect = true;
-        var button = rect.SceneObject.AddComponent<GroupSelectionButton>();
+        var button = Button<GroupSelectionButton>(rect);
         // The click handler already asks that the finger is still on the banner.
         button.ReleaseWithPointerOnMe = false;
         button.EventReleasedName = nameof(EventGame.ButtonToMainPressed);
-        Sounds(button);
         var title = UiBuild.Rect(rect, "Title", Centre, Centre, Centre, titleAt, titleSize);
         button.localizedTitle = title.SceneObject.AddComponent<Image>();
         button.localizedTitle.RaycastTarget = false;
@@ -87,10 +94,8 @@ public static class ShellTemplates
     static SceneObject BuildCoverIcon()
     {
         var rect = Root("CoverIcon", IconSize);
-        rect.SceneObject.AddComponent<Image>().PreserveAspect = true;
-        var button = rect.SceneObject.AddComponent<MinigameButtonCoverScene>();
+        var button = Button<MinigameButtonCoverScene>(rect);
         button.ReleaseWithPointerOnMe = false;
-        Sounds(button);
         var character = UiBuild.Rect(rect, "Character", Centre, Centre, Centre, Vector2.Zero, IconSize * 0.82f);
         button.characterImg = character.SceneObject.AddComponent<Image>();
         button.characterImg.PreserveAspect = true;
@@ -102,10 +107,8 @@ public static class ShellTemplates
     static SceneObject BuildPageButton()
     {
         var rect = Root("GroupPageButton", PageButtonSize);
-        rect.SceneObject.AddComponent<Image>().PreserveAspect = true;
-        var button = rect.SceneObject.AddComponent<MinigameSelectionButton>();
+        var button = Button<MinigameSelectionButton>(rect);
         button.EventReleasedName = nameof(EventGame.ButtonScenePuzzlePressed);
-        Sounds(button);
         return rect.SceneObject;
     }
 
@@ -113,10 +116,8 @@ public static class ShellTemplates
     public static ButtonBase SoundButton(Transform parent, string name, Vector2 anchor, Vector2 position, float size, string releasedEvent)
     {
         var rect = UiBuild.Rect(parent, name, anchor, anchor, anchor, position, new Vector2(size, size));
-        rect.SceneObject.AddComponent<Image>().PreserveAspect = true;
-        var button = rect.SceneObject.AddComponent<ButtonBase>();
+        var button = Button<ButtonBase>(rect);
         button.EventReleasedName = releasedEvent;
-        Sounds(button);
         return button;
     }
 }
