@@ -42,16 +42,16 @@ public static class SoundBank
         yield return new("Resources/DefaultAssets/maintheme.wav", SoundKind.Loop, () => Music.Theme(DefaultTheme));
         yield return new("Resources/DefaultAssets/ButtonBase/pressed.wav", SoundKind.Effect, Effects.ButtonDown);
         yield return new("Resources/DefaultAssets/ButtonBase/released.wav", SoundKind.Effect, Effects.ButtonUp);
-        yield return new("Sounds/victory.wav", SoundKind.Music, Music.Victory);
+        yield return new("Resources/Sounds/victory.wav", SoundKind.Music, Music.Victory);
         yield return new("Resources/Sounds/solvane_logo.wav", SoundKind.Music, Jingle.Logo);
-        yield return new("Sounds/Effects/pieceSnap.wav", SoundKind.Effect, Effects.Snap);
-        yield return new("Sounds/Effects/pieceRelease.wav", SoundKind.Effect, Effects.Release);
-        yield return new("Sounds/Effects/cheers.wav", SoundKind.Effect, Effects.Cheers);
-        yield return new("Sounds/Effects/applause.wav", SoundKind.Effect, Effects.Clapping);
-        yield return new("Sounds/Effects/balloonPop.wav", SoundKind.Effect, Effects.BalloonPop);
-        yield return new("Sounds/Effects/buttonPress.wav", SoundKind.Effect, Effects.ButtonPress);
-        yield return new("Sounds/Effects/boing.wav", SoundKind.Effect, Effects.Boing);
-        yield return new("Sounds/Effects/yahoo.wav", SoundKind.Effect, Effects.Yahoo);
+        yield return new("Resources/Sounds/Effects/pieceSnap.wav", SoundKind.Effect, Effects.Snap);
+        yield return new("Resources/Sounds/Effects/pieceRelease.wav", SoundKind.Effect, Effects.Release);
+        yield return new("Resources/Sounds/Effects/cheers.wav", SoundKind.Effect, Effects.Cheers);
+        yield return new("Resources/Sounds/Effects/applause.wav", SoundKind.Effect, Effects.Clapping);
+        yield return new("Resources/Sounds/Effects/balloonPop.wav", SoundKind.Effect, Effects.BalloonPop);
+        yield return new("Resources/Sounds/Effects/buttonPress.wav", SoundKind.Effect, Effects.ButtonPress);
+        yield return new("Resources/Sounds/Effects/boing.wav", SoundKind.Effect, Effects.Boing);
+        yield return new("Resources/Sounds/Effects/yahoo.wav", SoundKind.Effect, Effects.Yahoo);
         foreach (var sound in PanelSounds) yield return sound;
         foreach (var sound in FigureSounds.All(groupKeys)) yield return sound;
     }
