@@ -151,5 +151,8 @@ public sealed class Sequence : Tween
         }
     }
 
+    internal override IEnumerable<object> ActedOn() =>
+        target is not null ? base.ActedOn() : items.Where(i => i.Tween is not null).SelectMany(i => i.Tween!.ActedOn());
+
     readonly record struct Item(float Time, Tween? Tween, Action? Callback);
 }

@@ -254,6 +254,12 @@ public abstract class Tween
 
     internal bool TargetDestroyed => Targets == TargetState.Dead;
 
+    /// The objects it acts on: its own target, else (for a sequence) those of the tweens inside it.
+    internal virtual IEnumerable<object> ActedOn()
+    {
+        if (target is not null) yield return target;
+    }
+
     internal static void Invoke(Action? callback, string what)
     {
         if (callback is null) return;

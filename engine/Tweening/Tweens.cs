@@ -43,6 +43,22 @@ public static class Tweens
 
     public static int KillAll(bool complete = false) => KillWhere(static _ => true, complete);
 
+    /// Kills the top-level tweens that act on an object of that scene (their target, or for a
+    /// sequence without one, a target inside it); tweens of persistent objects and of other scenes
+    /// run on. Returns how many were killed.
+    public static int KillInScene(Scene scene, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return KillWhere(t => t.ActedOn().Any(o => SceneOf(o) == scene), complete);
+    }
+
+    static Scene? SceneOf(object o) => o switch
+    {
+        SceneObject s => s.Scene,
+        Component c => c.SceneObject.Scene,
+        _ => null,
+    };
+
     static bool Matches(object? tweenTarget, object target) =>
         ReferenceEquals(tweenTarget, target) || (target is SceneObject o && tweenTarget is Component c && !c.IsDestroyed && c.SceneObject == o);
 
