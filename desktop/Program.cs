@@ -65,6 +65,7 @@ static int Run(Options options)
     if (options.OpenUrl is not null) DeepLinks.Activate(options.OpenUrl);
 
     AppScenes.Register();
+    PuzzleSceneBuilder.Register();
     PanelDebugButtons.Install();
     if (options.Open is not null) OpenAtStart.Create(options.Open);
     if (Scenes.Names.Count > 0) Scenes.Load(Scenes.Names[0]);
