@@ -68,7 +68,7 @@ public sealed class PuzzleSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_back_button_leads_to_the_cover_and_leaving_kills_only_the_scenes_tweens()
+    public void The_size_stays_while_the_page_is_up_and_the_back_button_leads_to_the_cover_killing_only_the_scenes_tweens()
     {
         app.Open(app.PackOf("oceano"), "oceano", 3);
         app.Host.StepSeconds(4.2f);
@@ -76,6 +76,9 @@ public sealed class PuzzleSceneTests : IDisposable
         var keeper = new SceneObject("Keeper") { IsPersistent = true };
         var slide = keeper.Transform.TweenPosition(new Vector3(100, 0, 0), 2f).SetEase(Ease.Linear);
         Assert.False(Physics2D.AutoSimulation);
+        app.Host.Resize(1280, 720);
+        app.Host.Step();
+        Assert.Equal((1920, 1080), (Screen.Width, Screen.Height));
 
         // The button sits 40 px in from the top right corner, 150 px a side, on a canvas of scale 1.
         var button = new Vector2(Screen.Width - 40 - 75, Screen.Height - 40 - 75);
@@ -89,6 +92,7 @@ public sealed class PuzzleSceneTests : IDisposable
         Assert.True(slide.IsActive);
         Assert.False(hinting.IsHinting);
         Assert.True(Physics2D.AutoSimulation);
+        Assert.False(Screen.SizeLocked);
         app.Host.StepSeconds(2.1f);
         Assert.Equal(100f, keeper.Transform.Position.X, 3);
         Assert.Empty(app.Host.Errors);

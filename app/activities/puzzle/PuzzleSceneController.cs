@@ -34,6 +34,8 @@ public partial class PuzzleSceneController : BaseSceneController
     protected override void OnCreated()
     {
         base.OnCreated();
+        // The page is laid out for one screen size: it stays while the page is up.
+        Screen.SizeLocked = true;
         cam = Camera.Main;
         if (cam is not null) cam.OrthographicSize = Screen.Height / 2;
         else Log.Error("puzzle: the scene has no main camera");
@@ -109,11 +111,12 @@ public partial class PuzzleSceneController : BaseSceneController
     }
 
     /// Kills the scene's tweens without completing them (the transition's run on) and gives 2D
-    /// physics back to the engine's own stepping. Touch registrations went when it unregistered.
+    /// physics back to the engine's own stepping and unlocks the screen size. Touch registrations went when it unregistered.
     protected override void OnPageDestroyed()
     {
         Tweens.KillInScene(SceneObject.Scene ?? Scenes.ActiveScene);
         Physics2D.AutoSimulation = true;
+        Screen.SizeLocked = false;
     }
 
     /// Reads the page layout. Nothing is caught: text that is not XML, a number that does not parse

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Audio;
+using Engine.Content;
 using Engine.Rendering;
 using Engine.UI;
 using Karvo.Framework;
@@ -21,6 +22,10 @@ public static class PuzzleSceneBuilder
 
     public static void Register()
     {
+        // What the pages' background templates in the packs may carry.
+        BackgroundComponents.Allow();
+        PackTemplates.Allow<MaintainBgScaling>();
+        PackTemplates.Allow<ReparentToRootAfterInstantiate>();
         Templates.Register(PieceTemplatePath, PieceTemplate);
         BalloonTemplate.Register();
         Scenes.Register(Constants.ScenePuzzleName, Build);
