@@ -122,9 +122,17 @@ public static class Resources
         if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("$type", out var named) || named.ValueKind != JsonValueKind.String)
             return requested.IsAbstract ? throw new NotSupportedException($"{requested.Name} is abstract; the file must name its type in \"$type\"") : requested;
         var name = named.GetString()!;
-        return AppDomain.CurrentDomain.GetAssemblies().Where(a => !a.IsDynamic).SelectMany(Loadable)
-            .FirstOrDefault(t => (t.Name == name || t.FullName == name) && !t.IsAbstract && requested.IsAssignableFrom(t))
+        var types = AppDomain.CurrentDomain.GetAssemblies().Where(a => !a.IsDynamic).SelectMany(Loadable)
+            .Where(t => t.Name == name || t.FullName == name).ToList();
+        if (types.Count == 0) throw new MissingTypeException(name);
+        return types.FirstOrDefault(t => !t.IsAbstract && requested.IsAssignableFrom(t))
             ?? throw new NotSupportedException($"\"$type\" '{name}' is not a concrete {requested.Name}");
+    }
+
+    /// A data file naming a type that no part of this program has (a build without that part).
+    sealed class MissingTypeException(string name) : Exception($"no type named '{name}'")
+    {
+        public string TypeName { get; } = name;
     }
 
     static IEnumerable<Type> Loadable(System.Reflection.Assembly a)
@@ -136,6 +144,12 @@ public static class Resources
     static EngineObject? Read(string path, Func<EngineObject> read, ref bool failed)
     {
         try { return read(); }
+        catch (MissingTypeException e)
+        {
+            failed = true;
+            Log.Warning($"resource '{path}' is of the type '{e.TypeName}', which this program does not have; it is skipped");
+            return null;
+        }
         catch (Exception e) when (e is IOException or JsonException or InvalidDataException or UnauthorizedAccessException or FormatException or NotSupportedException)
         {
             failed = true;

@@ -92,6 +92,23 @@ public sealed class ResourceTests : IDisposable
     }
 
     [Fact]
+    public void A_data_file_of_a_type_the_program_lacks_is_skipped_with_a_warning_and_one_of_another_kind_is_an_error()
+    {
+        File.WriteAllText(Path.Combine(content, "Resources", "Config", "Absent.json"), """{ "$type": "NoSuchProvider" }""");
+        File.WriteAllText(Path.Combine(content, "Resources", "Config", "Other.json"), """{ "$type": "Plain" }""");
+        File.WriteAllText(Path.Combine(content, "Resources", "Config", "Chain.json"), """{ "fallback": "Config/Absent" }""");
+
+        var chain = Resources.Load<SoundConfig>("Config/Chain")!;
+        Assert.Null(chain.fallback);
+        Assert.Null(Resources.Load<SoundConfig>("Config/Other"));
+
+        var skipped = Assert.Single(host.Logs, l => l.Text.Contains("'Config/Absent'"));
+        Assert.Equal(LogType.Warning, skipped.Type);
+        Assert.Contains("'NoSuchProvider'", skipped.Text);
+        Assert.Equal(LogType.Error, Assert.Single(host.Logs, l => l.Text.Contains("'Config/Other'")).Type);
+    }
+
+    [Fact]
     public void Text_assets_give_text_without_a_byte_order_mark_and_raw_bytes()
     {
         var notes = Resources.Load<TextAsset>("Config/notes")!;

@@ -83,6 +83,10 @@ public sealed class StartupTests : HostTest
         Assert.NotNull(Enumeration.EnumDictionary);
         Assert.Equal(EventBase.evTap, Enumeration.FromNameByDictionary("evTap"));
         Assert.Empty(Errors);
+        // This run has no services assembly: the providers the configuration lists are skipped, one warning each.
+        Assert.Equal(["AmplitudeAPI", "AmplitudeSDK", "FirebaseSDK"],
+            host.Logs.Where(l => l.Type == LogType.Warning && l.Text.EndsWith("it is skipped")).Select(l => l.Text.Split('\'')[3]));
+        Assert.Equal(3, Singleton<FrameworkMaster>.Instance!.GetConfigData()!.AnalyticsProviders.Count(p => p is null));
         Assert.Contains(host.Logs, l => l.Text == "framework started; managers created: RemoteConfigurationManager, SceneManager, "
             + "Bridge (BridgeDesktop), AttributionManager, SoundManager, UIManager, LocalizationManager, EventManager, InputManager");
     }

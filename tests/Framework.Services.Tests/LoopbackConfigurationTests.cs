@@ -54,6 +54,30 @@ public sealed class LoopbackConfigurationTests : ServicesTest
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void The_shipped_providers_start_without_keys_and_each_unconfigured_one_says_so_once()
+    {
+        var (api, sdk) = (AmplitudeAPI.Settings, AmplitudeSDK.Settings);
+        AmplitudeAPI.Settings = AmplitudeSDK.Settings = _ => null;
+        try
+        {
+            var manager = Start();
+            Assert.True(Pump(manager.LastRefresh!));
+            host.SetPaused(true);
+            host.SetPaused(false);
+            Assert.True(Pump(manager.LastRefresh!));
+
+            var providers = Singleton<FrameworkMaster>.Instance!.GetConfigData()!.AnalyticsProviders;
+            Assert.Equal([typeof(AmplitudeAPI), typeof(AmplitudeSDK), typeof(FirebaseSDK)], providers.Select(p => p?.GetType()));
+            Assert.Equal([false, false, true], providers.Select(p => p!.Initialized));
+            Assert.Single(host.Logs, l => l.Text.StartsWith("analytics: the batch provider is not configured"));
+            Assert.Single(host.Logs, l => l.Text.StartsWith("analytics: the SDK provider is not configured"));
+            Assert.True(AnalyticsManager.IsInitialized());
+            Assert.Empty(Errors);
+        }
+        finally { (AmplitudeAPI.Settings, AmplitudeSDK.Settings) = (api, sdk); }
+    }
+
     [Theory]
     [InlineData(BackendFault.ServerError)]
     [InlineData(BackendFault.MalformedJson)]

@@ -14,6 +14,8 @@ public class FrameworkMaster : Singleton<FrameworkMaster>
     {
         base.OnCreated();
         if (!ReferenceEquals(Instance, this)) return;
+        // The providers it lists are types of assemblies nothing may have used yet.
+        OwnAssemblies.LoadAll();
         _configData = Resources.TryLoad(ConfigPath, typeof(ConfigFramework)) as ConfigFramework;
         if (_configData is not null) return;
         // The app still starts, with the managers a fresh configuration asks for.
