@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;
+using Engine.UI;
 using Karvo.Framework;
 
 /// A headless run of the app's scenes: the app registered, silent sound, stand-in scenes for the
@@ -66,6 +67,34 @@ sealed class AppHost : IDisposable
         Host.Input.HoldKey(Key.Escape);
         Host.Step();
         Host.Input.ReleaseKey(Key.Escape);
+        Host.Step();
+    }
+
+    /// The parental gate now open, once its card has come in.
+    public PanelKidsControl OpenGate()
+    {
+        Post(EventGame.ButtonSceneSetupPressed);
+        Host.StepSeconds(0.6f);
+        return Assert.Single(Component.FindAll<PanelKidsControl>(), g => !g.IsLeaving);
+    }
+
+    /// Answers the gate open now by tapping its number, and waits for the settings.
+    public void AnswerGateRight(PanelKidsControl gate)
+    {
+        Tap(gate.numberButtons[gate.result - 1]);
+        Assert.True(Host.StepUntil(() => Active == Constants.SceneConfigName, 300), "the right answer did not open the settings");
+        Settle();
+        Host.Step(2);
+    }
+
+    /// A finger's tap on the middle of a UI rectangle.
+    public void Tap(Component c)
+    {
+        var rt = (RectTransform)c.Transform;
+        var at = Canvas.FindFor(rt)!.WorldToScreen(rt.TransformPoint(new Vector3(rt.Rect.Center, 0)));
+        Host.Input.Press(0, at);
+        Host.Step();
+        Host.Input.Release(0);
         Host.Step();
     }
 

@@ -36,12 +36,7 @@ public sealed class ConfigSceneTests : IDisposable
         app.Open(Constants.SceneCoverName);
         if (music is { } m) Sound.MusicOn = m;
         if (effects is { } e) Sound.EffectsOn = e;
-        app.Post(EventGame.ButtonSceneSetupPressed);
-        app.Host.Step(2);
-        app.Post(EventBase.evKidsControlEndedOk);
-        Assert.True(app.Host.StepUntil(() => app.Active == Constants.SceneConfigName, 120));
-        app.Settle();
-        app.Host.Step(2);
+        app.AnswerGateRight(app.OpenGate());
     }
 
     [Theory]
@@ -137,6 +132,31 @@ public sealed class ConfigSceneTests : IDisposable
         app.Post(EventGame.ButtonBackPressed);
         Assert.Same(click, Sound.SingleEffectSource.Clip);
         Assert.True(app.Host.StepUntil(() => app.Active == Constants.SceneCoverName, 300));
+    }
+
+    [Fact]
+    public void Wrong_answers_or_the_close_button_leave_the_cover_and_the_next_gate_lets_a_right_answer_in()
+    {
+        app.Open(Constants.SceneCoverName);
+        var gate = app.OpenGate();
+        for (int i = 0; i < PanelKidsControl.NumberMaxOfAttempts; i++)
+        {
+            app.Tap(gate.numberButtons[gate.result % 9]);
+            app.Host.StepSeconds(PanelKidsControl.PauseSeconds + 0.1f);
+        }
+        app.Host.StepSeconds(1f);
+        Assert.Empty(Component.FindAll<PanelKidsControl>());
+        Assert.Equal(Constants.SceneCoverName, app.Active);
+        Assert.False(app.Cover.isKidsControlInAction);
+
+        gate = app.OpenGate();
+        app.Tap(gate.closeButton!);
+        app.Host.StepSeconds(1f);
+        Assert.Empty(Component.FindAll<PanelKidsControl>());
+        Assert.Equal(Constants.SceneCoverName, app.Active);
+
+        app.AnswerGateRight(app.OpenGate());
+        Assert.Equal(Constants.SceneCoverName, SceneManager.Instance!.GetPreviousSceneName());
     }
 
     [Fact]

@@ -64,10 +64,12 @@ public class NewsletterPanel : NewsletterSubscriber
     // The manager reports the same chain's success twice; the message shows once.
     public override void OnUpdateSuccess() { }
 
+    /// No connection says so: the manager keeps the address and completes it at a later start, so
+    /// asking the parent to check it would mislead. Every other failure shows the one error text.
     public override void OnError(NewsletterProvider.Response response)
     {
         ClosePanel();
-        ShowMessage(errorKey);
+        ShowMessage(response.result == NewsletterProvider.Result.ConnectionError ? Constants.NoConnection : errorKey);
     }
 
     IEnumerator SuccessRoutine()
