@@ -10,7 +10,7 @@ namespace Karvo.Framework.Tests;
 /// A fresh engine run per test, with the services' settings put back afterwards.
 public abstract class ServicesTest : IDisposable
 {
-    protected readonly HeadlessHost host = new();
+    protected HeadlessHost host = new();
     readonly string probe = Network.ProbeUrl;
     readonly string? address = GameServicesSettings.BaseAddress;
 
@@ -26,6 +26,16 @@ public abstract class ServicesTest : IDisposable
         Network.ProbeUrl = probe;
         GameServicesSettings.BaseAddress = address;
         host.Dispose();
+    }
+
+    /// A later start of the app: a fresh engine run that finds the preferences the last one saved.
+    protected void StartAgain()
+    {
+        Prefs.Save();
+        var prefs = File.ReadAllBytes(Prefs.FilePath);
+        host.Dispose();
+        host = new HeadlessHost();
+        File.WriteAllBytes(Prefs.FilePath, prefs);
     }
 
     protected static void ProbeFails() => WebRequest.Transport = (_, _) => throw new HttpRequestException("network is unreachable");
