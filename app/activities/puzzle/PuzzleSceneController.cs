@@ -58,7 +58,7 @@ public partial class PuzzleSceneController : BaseSceneController
             return;
         }
         SceneManager.Instance?.RemoveLockedTransition();
-        Log.Info($"puzzle: page '{page}' ready with {currentConfiguration.piecesPositions.Count} pieces");
+        Log.Info($"puzzle: page '{page}' ready with {currentConfiguration.piecesPositions.Count} pieces; {PiecePlaces()}");
     }
 
     void BuildPage(string page)
@@ -83,6 +83,19 @@ public partial class PuzzleSceneController : BaseSceneController
         bounds.SetBounds();
         FitBackground(background, camera);
         manager.GeneratePuzzle(puzzleIndex, record, currentConfiguration);
+    }
+
+    /// Where each piece lies and belongs, in window pixels from the top left (as a pointer sees them).
+    string PiecePlaces()
+    {
+        if (cam is null || puzzleManager is null) return "";
+        string Pixel(Vector2 world)
+        {
+            var p = cam.WorldToScreenPoint(new Vector3(world, 0));
+            return FormattableString.Invariant($"({p.X:0},{Screen.Height - p.Y:0})");
+        }
+        return "window pixels, piece at -> target: " + string.Join(" ", puzzleManager.Pieces.Select(p =>
+            $"{p.Name} {Pixel(new Vector2(p.Transform.Position.X, p.Transform.Position.Y))}->{Pixel(p.destinationAnchor)}"));
     }
 
     /// The opener held the transition, so the screen is still covered: go back to it at once,

@@ -44,12 +44,7 @@ public static class BalloonTemplate
         balloon.flyAnim = [.. Flights];
         balloon.explosionAnim = [.. Pops];
         for (int i = 1; i <= Pops.Length; i++)
-        {
-            // One clip per pop where the content has them, else the one pop for all.
-            var own = $"Sounds/Effects/balloonPop{i}";
-            var clip = Resources.Load<AudioClip>(Resources.Exists(own, typeof(AudioClip)) ? own : "Sounds/Effects/balloonPop");
-            if (clip is not null) balloon.explosionClips.Add(clip);
-        }
+            if (Resources.Load<AudioClip>($"Sounds/Balloon/pop{i}") is { } clip) balloon.explosionClips.Add(clip);
         return root;
     }
 }
