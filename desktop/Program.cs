@@ -64,7 +64,7 @@ static int Run(Options options)
     if (options.Packs is not null) PlatformServices.Packs = new DesktopPackDelivery(options.Packs);
     if (options.OpenUrl is not null) DeepLinks.Activate(options.OpenUrl);
 
-    AppScenes.Register();
+    AppScenes.Register(PaintSceneBuilder.Entry);
     PuzzleSceneBuilder.Register();
     PanelDebugButtons.Install();
     if (options.Open is not null) OpenAtStart.Create(options.Open);

@@ -53,6 +53,8 @@ public static class Cli
         PanelArt.Write(content);
         ConfigArt.Write(content);
         Write(content, SoundBank.PanelSounds);
+        Paint.PaintArt.Write(content);
+        Write(content, Paint.PaintSounds.All());
     }
 
     static void Write(string content, IEnumerable<SoundAsset> sounds)

@@ -1,0 +1,105 @@
+using System.Collections;
+using Engine;
+using Engine.Rendering;
+using Karvo.Framework;
+
+/// Captures the picture (the layers of maskForPicture, never the UI) at the end of a frame, encodes it
+/// as a JPG off the main thread and hands it to the gallery through the native bridge.
+public class RenderTextureHandler : KarvoBehaviour
+{
+    public const int JpgQuality = 75;
+
+    public Camera? thisCamera;
+    public int maskForPicture;
+    public int x, y;
+    public string photoName = "";
+    public byte[]? photoBytes;
+    public Texture2D? tempTexture;
+
+    /// Starts a capture of the given size; nothing waits for its outcome.
+    public void MakePngFromCamera(string name, int width, int height)
+    {
+        photoName = name;
+        x = width;
+        y = height;
+        StartRoutine(TakeSnap());
+    }
+
+    /// done gets true only when the picture was captured, encoded and taken by the gallery.
+    public IEnumerator TakeSnap(Action<bool>? done = null)
+    {
+        yield return new WaitEndOfFrame();
+        var picture = Capture();
+        if (picture is null)
+        {
+            done?.Invoke(false);
+            yield break;
+        }
+        tempTexture = picture;
+        // Encoding a full-screen picture takes longer than a frame: a worker does it on the pixels read back.
+        var encoding = Task.Run(() => picture.EncodeToJpg(JpgQuality));
+        yield return encoding;
+        DestroyImmediate(picture);
+        if (ReferenceEquals(tempTexture, picture)) tempTexture = null;
+        if (!encoding.IsCompletedSuccessfully)
+        {
+            Log.Error($"picture '{photoName}' could not be encoded ({encoding.Exception?.GetBaseException().Message})");
+            done?.Invoke(false);
+            yield break;
+        }
+        photoBytes = encoding.Result;
+        done?.Invoke(HandToGallery(photoName + ".jpg", photoBytes));
+    }
+
+    static bool HandToGallery(string name, byte[] bytes)
+    {
+        if (Bridge.Instance is not { } bridge)
+        {
+            Log.Error($"picture '{name}' not saved: there is no native bridge");
+            return false;
+        }
+        try { return bridge.SaveImageToGallery(name, bytes); }
+        catch (Exception e)
+        {
+            Log.Error($"picture '{name}' not saved: the gallery failed ({e.Message})");
+            return false;
+        }
+    }
+
+    /// The picture of x by y pixels read back from one render of the camera; none (logged) without a camera or size.
+    Texture2D? Capture()
+    {
+        if (!IsAlive(thisCamera) || x <= 0 || y <= 0)
+        {
+            Log.Error($"picture '{photoName}' not captured: {(IsAlive(thisCamera) ? $"its size {x}x{y} is empty" : "there is no capture camera")}");
+            return null;
+        }
+        var camera = thisCamera!;
+        int w = Math.Min(x, Screen.Width), h = Math.Min(y, Screen.Height);
+        var target = RenderTexture.GetTemporary(Screen.Width, Screen.Height);
+        int mask = camera.CullingMask;
+        bool enabled = camera.Enabled;
+        var picture = new Texture2D(w, h) { Name = "Paint picture " + photoName };
+        var active = RenderTexture.Active;
+        try
+        {
+            camera.Enabled = true;
+            camera.TargetTexture = target;
+            camera.CullingMask = maskForPicture;
+            camera.Render();
+            RenderTexture.Active = target;
+            picture.ReadPixels(new Rect(0, 0, w, h), 0, 0);
+            picture.Apply();
+        }
+        finally
+        {
+            RenderTexture.Active = active;
+            camera.TargetTexture = null;
+            camera.CullingMask = mask;
+            // A camera of its own: left on, it would draw the picture over the screen every frame.
+            camera.Enabled = enabled;
+            RenderTexture.ReleaseTemporary(target);
+        }
+        return picture;
+    }
+}
