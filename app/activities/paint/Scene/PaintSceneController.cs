@@ -55,6 +55,8 @@ public class PaintSceneController : BaseSceneController
     /// The UI template placed for the screen's shape; none before the page is built.
     public SceneObject? PlacedUI { get; private set; }
     public bool PageBuilt { get; private set; }
+    internal float StartTime => startTime;
+    internal PanelBase? ClearPanel => clearPanel;
 
     /// The page record's name: group key and page number.
     static string RecordName => StaticInfoContainer.CurrentGroupName + StaticInfoContainer.PuzzleIndex.ToString(CultureInfo.InvariantCulture);
