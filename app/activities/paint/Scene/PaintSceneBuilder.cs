@@ -22,6 +22,8 @@ public static class PaintSceneBuilder
     public static void Build(Scene scene)
     {
         PaintUiTemplates.Register();
+        // The page record names the puzzle's backgrounds too: the pack must be able to read them.
+        BackgroundComponents.Allow();
         int paintable = Layers.NameToLayer("Paintable"), plain = Layers.NameToLayer("Default");
         int picture = (1 << plain) | (1 << paintable);
 
