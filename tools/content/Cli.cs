@@ -5,7 +5,7 @@ using Tessaly.ContentTool.Checks;
 
 namespace Tessaly.ContentTool;
 
-/// <summary>Command line: "sounds", "ui", "shell", "art", "catalogue", "cover", "all" generate; "check" verifies a content folder.</summary>
+/// <summary>Command line: "sounds", "ui", "rigs", "shell", "art", "catalogue", "cover", "all" generate; "check" verifies a content folder.</summary>
 public static class Cli
 {
     public static int Run(string[] args)
@@ -20,19 +20,21 @@ public static class Cli
                 case "sounds": WriteSounds(content); break;
                 case "art": WriteArt(content, cache, Option(args, "--group")); break;
                 case "ui": WriteUi(content); break;
+                case "rigs": Art.Rigs.AllRigs.Write(content); break;
                 case "shell": { var fonts = new FontBook(cache); ShellArt.Write(content, fonts); GroupPageArt.Write(content, fonts); } break;
                 case "catalogue": Catalogue.Write(content); break;
                 case "cover": CoverContent.Write(content); break;
                 case "all":
                     WriteSounds(content);
                     WriteUi(content);
+                    Art.Rigs.AllRigs.Write(content);
                     WriteArt(content, cache, null);
                     Catalogue.Write(content);
                     CoverContent.Write(content);
                     return Checker.Run(content) ? 0 : 1;
                 case "check": return Checker.Run(content) ? 0 : 1;
                 default:
-                    Console.Error.WriteLine("usage: ContentTool [all|sounds|ui|shell|art|catalogue|cover|check] [--group KEY] [--out DIR] [--cache DIR]");
+                    Console.Error.WriteLine("usage: ContentTool [all|sounds|ui|rigs|shell|art|catalogue|cover|check] [--group KEY] [--out DIR] [--cache DIR]");
                     return 2;
             }
             return 0;

@@ -76,7 +76,8 @@ public static class FigureReactions
         ["EaseType"] = ease, ["JoinPreviousStep"] = join,
     };
 
-    static JsonObject MoveStep(float x, float y, float seconds, float pause, string ease) =>
+    /// <summary>One <c>Movement</c> record of a walk.</summary>
+    internal static JsonObject MoveStep(float x, float y, float seconds, float pause, string ease) =>
         new() { ["destination"] = new JsonArray(x, y), ["duration"] = seconds, ["pause"] = pause, ["ease"] = ease };
 
     public static JsonArray V(float x, float y, float z) => new(x, y, z);

@@ -81,6 +81,8 @@ public sealed class GroupBuilder(string content, EmojiSet emoji, FontBook fonts)
             Png.Write(Path.Combine(dir, "Reactive", hex + ".png"), sprite);
             foot[hex] = Foot(sprite);
         }
+        if (SkeletalFigures.Describe(g.Key, 1024).Templates.ContainsKey("acorn"))
+            Png.Write(Path.Combine(dir, SkeletalFigures.AcornSprite), SkeletalFigures.AcornPicture());
         foreach (var (name, w) in new[] { ("4_3", 1024), ("18_9", 1536) })
         {
             float size = w > 1024 ? 200 : 130;
@@ -104,13 +106,15 @@ public sealed class GroupBuilder(string content, EmojiSet emoji, FontBook fonts)
                         ["components"] = FigureReactions.Components(g.Key, touch, SpriteSize, t.X < w / 2f ? -1 : 1),
                     };
                 }).ToList();
+                var (skeletal, templates) = SkeletalFigures.Describe(g.Key, w);
                 var scene = new Dictionary<string, object>
                 {
                     ["background"] = $"Groups/{g.Key}/Backgrounds/puzzle_{name}.png",
                     ["width"] = w,
                     ["height"] = 768,
-                    ["objects"] = objects,
+                    ["objects"] = objects.Cast<object>().Concat(skeletal).ToList(),
                 };
+                if (templates.Count > 0) scene["templates"] = templates;
                 File.WriteAllText(Path.Combine(dir, $"puzzle_{name}.json"), JsonSerializer.Serialize(scene, Json) + "\n");
             }
             using (var bmp = Scenery.Paint(g.Key, w, 768, 43, pastel: true)) Png.Write(Path.Combine(dir, $"paint_{name}.png"), Raster.From(bmp));

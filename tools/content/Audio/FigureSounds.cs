@@ -6,7 +6,7 @@ namespace Tessaly.ContentTool.Audio;
 public static class FigureSounds
 {
     /// <summary>The reactions of the sprite figures and the skeletal figures' voices.</summary>
-    public static readonly string[] Names = ["hop", "twirl", "patter", "chatter", "snuffle", "slurp", "clack", "hoot", "thunk"];
+    public static readonly string[] Names = ["hop", "twirl", "patter", "chatter", "snuffle", "slurp", "clack", "hoot"];
 
     public const int Pops = 5;
 
@@ -44,7 +44,6 @@ public static class FigureSounds
         "slurp" => Slurp(pitch),
         "clack" => Clack(seed),
         "hoot" => Hoot(pitch),
-        "thunk" => Thunk(seed),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "no such figure sound"),
     };
 
@@ -156,17 +155,6 @@ public static class FigureSounds
         var mix = new Mix(Dsp.Samples(0.9), false);
         Glide(mix, 0, 0.35, 480 * p, 560 * p, 0.9, 2, vibrato: 0.02);
         Glide(mix, 0.4, 0.45, 600 * p, 430 * p, 0.8, 2, vibrato: 0.03);
-        return Finish(mix, 0.08);
-    }
-
-    /// <summary>An acorn lands on something: a woody knock and a small bounce.</summary>
-    static double[] Thunk(ulong seed)
-    {
-        var mix = new Mix(Dsp.Samples(0.5), false);
-        var rng = new Noise(seed + 5);
-        Drums.Hit(mix, Drum.Woodblock, 0, 0.9, rng);
-        Drums.Hit(mix, Drum.Woodblock, Dsp.Samples(0.16), 0.35, rng);
-        Glide(mix, 0.02, 0.25, 300, 180, 0.4, 2);
         return Finish(mix, 0.08);
     }
 

@@ -71,6 +71,8 @@ public static class ArtCheck
         var board = PuzzleBoard.For(w);
         foreach (var o in root.GetProperty("objects").EnumerateArray())
         {
+            // Skeletal figures have their own rules (FigureCheck).
+            if (!o.TryGetProperty("sprite", out _)) continue;
             float x = o.GetProperty("x").GetSingle(), y = o.GetProperty("y").GetSingle(), s = o.GetProperty("size").GetSingle();
             var box = new SKRect(x - s / 2, y - s / 2, x + s / 2, y + s / 2);
             string name = Path.GetFileNameWithoutExtension(o.GetProperty("sprite").GetString() ?? "?");
