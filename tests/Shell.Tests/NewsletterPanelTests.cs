@@ -9,64 +9,26 @@ using Karvo.Framework.Newsletter.Mailchimp;
 using Tessaly.TestSupport;
 using Status = Karvo.Framework.Newsletter.NewsletterManager.SubscribeStatus;
 
-/// The settings' newsletter form over a real sign-up: the app's newsletter manager and mailing-list
-/// client against the loopback mailing-list server.
+/// The settings' newsletter form over a real sign-up.
 public sealed class NewsletterPanelTests : IDisposable
 {
-    const string List = "f00d42";
-    const string PassPhrase = "Mn3bVc8xZl5kJh2gFd7sAp4oIu9yTr6e";
+    const string List = NewsletterSettings.List;
     const string Address = "parent@example.it";
 
-    readonly AppHost app = new();
-    readonly MailingListServer server = MailingListServer.StartAsync().GetAwaiter().GetResult();
-    readonly NewsletterManager manager;
+    readonly NewsletterSettings settings = new();
+    AppHost app => settings.App;
+    MailingListServer server => settings.Server;
+    NewsletterPanel Form => settings.Form;
 
-    public NewsletterPanelTests()
-    {
-        Scenes.Register(Constants.SceneConfigName, ConfigSceneBuilder.Build);
-        var settings = new Dictionary<string, string>
-        {
-            [MailChimpProvider.KeySetting] = AesStringCipher.EncryptToString(server.ApiKey, PassPhrase),
-            [MailChimpProvider.PassPhraseSetting] = PassPhrase,
-            [MailChimpProvider.ListSetting] = List,
-        };
-        MailChimpProvider.Settings = name => settings.GetValueOrDefault(name);
-        MailChimp.BaseAddressFor = _ => server.BaseAddress.ToString();
-        MailChimp.TimeoutSeconds = 5f;
-        // As the splash scene leaves it: persistent, with the shipped provider asset.
-        manager = new SceneObject("NewsletterManager") { IsPersistent = true }.AddComponent<NewsletterManager>();
-        manager.provider = Resources.Load<NewsletterProvider>("Framework/Newsletter/MailChimpProvider");
-        app.Open(Constants.SceneCoverName);
-        app.AnswerGateRight(app.OpenGate());
-    }
+    public void Dispose() => settings.Dispose();
 
-    public void Dispose()
-    {
-        MailChimpProvider.Settings = Environment.GetEnvironmentVariable;
-        MailChimp.BaseAddressFor = MailChimp.DefaultBaseAddress;
-        MailChimp.TimeoutSeconds = 20f;
-        app.Dispose();
-        server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-    }
+    static List<PanelBase> Messages() => NewsletterSettings.Messages();
 
-    NewsletterPanel Form => Component.Find<ConfigSceneController>()!.newsletterPanel!;
+    void SignUp(string address) => settings.SignUp(address);
 
-    /// The message panels open now (the gate's and the rate panel's kinds aside).
-    static List<PanelBase> Messages() => Component.FindAll<PanelBase>().Where(p => p.GetType() == typeof(PanelBase) && !p.IsLeaving).ToList();
+    void RunChain() => settings.RunChain();
 
     static string Text(string key) => LocalizationManager.Instance!.GetTextFromDictionary(key);
-
-    /// Opens the form from the settings' newsletter row, types the address and taps subscribe.
-    void SignUp(string address)
-    {
-        app.Post(EventGame.ButtonNewsletterPressed);
-        app.Host.StepSeconds(0.3f);
-        Form.inputField!.Value = address;
-        app.Tap(Form.subscribeButton!);
-    }
-
-    /// Runs frames until the sign-up's chain has ended (the requests take real time).
-    void RunChain() => Assert.True(app.Host.StepUntil(() => !manager.IsBusy, maxFrames: 5_000_000), "the sign-up never ended");
 
     /// The stored "NewsletterData": its status and address.
     static (Status status, string email) Stored()
@@ -166,4 +128,5 @@ public sealed class NewsletterPanelTests : IDisposable
         app.Tap(settings.musicButton!);
         Assert.NotEqual(music, settings.musicSlider.Value);
     }
+
 }
