@@ -129,4 +129,25 @@ public sealed class NewsletterPanelTests : IDisposable
         Assert.NotEqual(music, settings.musicSlider.Value);
     }
 
+    [Fact]
+    public void Each_message_of_the_form_fits_the_message_panel_in_every_language()
+    {
+        var panel = UIManager.Instance!.CreatePanel(PanelType.Type.PanelMessage, modal: true, isAutoClose: false, secondsToClose: 0f)!;
+        app.Host.StepSeconds(0.6f);
+        var text = panel.text!;
+        var room = text.RectTransform.Rect;
+        foreach (var (path, key) in new[] { (LocalizationManager.AppTablePath, NewsletterPanel.successKey), (LocalizationManager.AppTablePath, NewsletterPanel.errorKey), (LocalizationManager.FrameworkTablePath, Constants.NoConnection) })
+        {
+            var table = Json.FromJson<LocalizationsDictionary>(File.ReadAllText(Path.Combine(App.ContentPath, "Resources", path + ".json")));
+            table.Initialize();
+            foreach (var locale in table.Entries.Select(e => e.locale))
+            {
+                Assert.True(table.GetText(locale, key, out var value));
+                text.Font = UIFonts.ForLanguage(locale);
+                text.Value = value;
+                float height = text.Layout(room.Width).Size.Y;
+                Assert.True(height <= room.Height, $"{locale} {key}: {height:0} of {room.Height:0} units");
+            }
+        }
+    }
 }
