@@ -24,7 +24,7 @@ static class GroupFixture
                 children = new object[]
                 {
                     new { name = "Scenery", components = new object[] { new { type = "RectTransform" }, new { type = "Image", sprite = "scenery_" + key } } },
-                    new { name = "Title", components = new object[] { new { type = "RectTransform" }, new { type = "Image" }, new { type = "MainSceneLocalizedTitle" } } },
+                    new { name = "Title", components = new object[] { new { type = "RectTransform", anchorMin = new[] { 0.5f, 1f }, anchorMax = new[] { 0.5f, 1f }, pivot = new[] { 0.5f, 1f }, anchoredPosition = new[] { 0f, -24f }, sizeDelta = new[] { 900f, 180f } }, new { type = "Image" }, new { type = "MainSceneLocalizedTitle" } } },
                 },
             });
         }

@@ -81,6 +81,13 @@ public sealed class GroupPageTests : IDisposable
         Assert.True(page.IsBuilt);
         // The group's layer lies under everything else of the canvas.
         Assert.Equal("UIGroupoceano", page.canvas!.Transform.Children[0].Name);
+        // The layer's anchors hold once it is under the canvas: it spans the whole screen.
+        app.App.Host.Step();
+        var layer = (RectTransform)page.canvas.Transform.Children[0];
+        Assert.Equal(((RectTransform)page.canvas.Transform).Rect.Size, layer.Rect.Size);
+        var title = (RectTransform)TitleImage().Transform;
+        float top = layer.GetWorldCorners()[1].Y, scale = page.canvas.Transform.LocalScale.Y;
+        Assert.Equal(top - 24f * scale, title.GetWorldCorners()[1].Y, 2);
         Assert.Equal("title_main_en", TitleImage().Sprite?.Name);
         Assert.Equal("btn_back_oceano", Component.Find<BackButtonCustomized>()!.GetComponent<Image>()!.Sprite?.Name);
         Assert.Equal("en", Component.Find<TextImageLocalizer>()!.image!.Sprite?.Name);

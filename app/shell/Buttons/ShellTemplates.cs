@@ -33,10 +33,13 @@ public static class ShellTemplates
         Templates.Register(GroupPageButton, BuildPageButton);
     }
 
+    /// Anchored at the left middle: a cover row places its children from its left edge, and its
+    /// width changes once they are placed.
     static RectTransform Root(string name, Vector2 size)
     {
         var rect = new SceneObject(name).AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Centre;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0f, 0.5f);
+        rect.Pivot = Centre;
         rect.SizeDelta = size;
         return rect;
     }

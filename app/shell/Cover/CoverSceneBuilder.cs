@@ -42,8 +42,7 @@ public static class CoverSceneBuilder
         foreach (var (name, height) in Rows)
         {
             var row = UiBuild.Rect(content, name, new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -y), new Vector2(0f, height));
-            // An empty holder until the cover loaders fill it: a soft band shows where it goes.
-            row.SceneObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.22f);
+            Fill(row, name);
             if (name == "RecentlyPlayedRow") recentlyPlayed = row;
             y += height + RowSpacing;
         }
@@ -67,6 +66,80 @@ public static class CoverSceneBuilder
         var right = new Vector2(1f, 0.5f);
         Button(root, "ButtonUp", right, new Vector2(-56f, 60f), 128f, "Shell/Cover/button_up").OnButtonReleased += controller.MoveUp;
         Button(root, "ButtonDown", right, new Vector2(-56f, -120f), 128f, "Shell/Cover/button_down").OnButtonReleased += controller.MoveDown;
+    }
+
+    public const string AtlasFolder = "Shell/Cover/";
+    public const float ItemSpacing = 36f;
+
+    static SpriteAtlas? Atlas(string name) => Resources.Load<SpriteAtlas>(AtlasFolder + name);
+
+    /// A row: a horizontal scroll over a content whose loader makes the buttons before the layout.
+    /// The banners turn in a carousel; the other rows scroll inside the page.
+    static void Fill(RectTransform row, string name)
+    {
+        row.SceneObject.AddComponent<RectMask>();
+        bool banners = name == "Banners";
+        ScrollRect scroll = banners ? row.SceneObject.AddComponent<ScrollRect>() : row.SceneObject.AddComponent<NestedScroll>();
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        if (!banners) scroll.Movement = ScrollRect.MovementType.Clamped;
+        // Catches drags between the buttons too.
+        row.SceneObject.AddComponent<Image>().Color = Color.Clear;
+        var content = UiBuild.Rect(row, name + "Content", Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(1600f, 0f));
+        scroll.Content = content;
+        scroll.Viewport = row;
+        var layout = content.SceneObject.AddComponent<ScrollContent>();
+        layout.horizontal = true;
+        layout.itemSpacing = ItemSpacing;
+        layout.horizontalMargin = banners ? 0f : 12f;
+        if (banners)
+        {
+            layout.isScrollInfinite = true;
+            layout.centerInitialScroll = true;
+            // The centre banner grows, so banners keep their made size.
+            layout.fitElementsInScroll = false;
+            var carousel = row.SceneObject.AddComponent<InfiniteScroll>();
+            carousel.scrollContent = layout;
+            carousel.scrollRect = scroll;
+            carousel.highlightCenterItem = true;
+            carousel.isAutoSlideShow = true;
+        }
+        else
+        {
+            layout.saveScrollPosition = true;
+            layout.savingID = "cover-" + name;
+        }
+        if (name == "RecentlyPlayedRow")
+        {
+            var recent = content.SceneObject.AddComponent<RecentlyPlayedLoader>();
+            recent.buttonTemplate = Resources.Load<MinigameButtonCoverScene>(ShellTemplates.CoverIcon);
+            (recent.iconPuzzleAtlas, recent.iconPaintAtlas) = (Atlas("iconPuzzleAtlas"), Atlas("iconPaintAtlas"));
+            (recent.iconPuzzleBackgroundsAtlas, recent.iconPaintBackgroundsAtlas) = (Atlas("iconPuzzleBackgroundsAtlas"), Atlas("iconPaintBackgroundsAtlas"));
+            layout.customGroupLoader = recent;
+            return;
+        }
+        var loader = content.SceneObject.AddComponent<RandomizedLoader>();
+        layout.customGroupLoader = loader;
+        switch (name)
+        {
+            case "Banners":
+                loader.type = ButtonType.BANNER;
+                loader.buttonTemplate = Resources.Load<GroupSelectionButton>(ShellTemplates.Banner);
+                (loader.bannerAtlas, loader.bannerTitlesAtlas) = (Atlas("bannerAtlas"), Atlas("bannerTitlesAtlas"));
+                break;
+            case "MiniBanners":
+                loader.type = ButtonType.MINIBANNER;
+                loader.buttonTemplate = Resources.Load<GroupSelectionButton>(ShellTemplates.MiniBanner);
+                (loader.miniBannerAtlas, loader.miniBannerTitlesAtlas) = (Atlas("miniBannerAtlas"), Atlas("miniBannerTitlesAtlas"));
+                break;
+            default:
+                loader.type = ButtonType.ICON;
+                loader.goToPaintScene = name == "ColorIcons";
+                loader.buttonTemplate = Resources.Load<MinigameButtonCoverScene>(ShellTemplates.CoverIcon);
+                (loader.iconPuzzleAtlas, loader.iconPaintAtlas) = (Atlas("iconPuzzleAtlas"), Atlas("iconPaintAtlas"));
+                (loader.iconPuzzleBackgroundsAtlas, loader.iconPaintBackgroundsAtlas) = (Atlas("iconPuzzleBackgroundsAtlas"), Atlas("iconPaintBackgroundsAtlas"));
+                break;
+        }
     }
 
     static ButtonBase Button(Transform parent, string name, Vector2 anchor, Vector2 position, float size, string sprite)

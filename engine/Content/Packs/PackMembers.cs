@@ -50,22 +50,24 @@ static class PackMembers
 
     sealed record Member(string Name, Type Type, Action<object, object?> Set);
 
+    // A public property comes before a field of the same name: its setter keeps the object's own
+    // rules (a rect transform's anchors relayout it; the raw field would be undone on first use).
     static Dictionary<string, Member> Members(Type type)
     {
         var found = new Dictionary<string, Member>(StringComparer.OrdinalIgnoreCase);
         for (var t = type; t is not null && t != typeof(object) && t != typeof(EngineObject); t = t.BaseType)
         {
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsInitOnly || !(f.IsPublic || f.IsDefined(typeof(SettingAttribute))) || f.IsDefined(typeof(NotSettingAttribute))) continue;
-                var field = f;
-                found.TryAdd(f.Name.TrimStart('_'), new Member(f.Name, f.FieldType, (o, v) => field.SetValue(o, v)));
-            }
             foreach (var p in t.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
             {
                 if (p.SetMethod is not { IsPublic: true } || p.GetIndexParameters().Length > 0 || p.IsDefined(typeof(NotSettingAttribute))) continue;
                 var property = p;
                 found.TryAdd(p.Name, new Member(p.Name, p.PropertyType, (o, v) => property.SetValue(o, v)));
+            }
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly || !(f.IsPublic || f.IsDefined(typeof(SettingAttribute))) || f.IsDefined(typeof(NotSettingAttribute))) continue;
+                var field = f;
+                found.TryAdd(f.Name.TrimStart('_'), new Member(f.Name, f.FieldType, (o, v) => field.SetValue(o, v)));
             }
         }
         return found;
