@@ -83,8 +83,10 @@ public static class Checker
                 string file = $"{root}/Backgrounds/puzzle_{shape}.json";
                 if (!File.Exists(Path.Combine(content, file))) { problems.Add($"missing {file}"); continue; }
                 problems.AddRange(ArtCheck.Tappables(file, File.ReadAllText(Path.Combine(content, file))));
+                problems.AddRange(FigureCheck.Check(file, File.ReadAllText(Path.Combine(content, file))));
                 tappables++;
             }
+            problems.AddRange(FigureCheck.Placement(g.Key));
             for (int p = 1; p <= GroupBuilder.Pages; p++)
             {
                 var figures = PageArt.Compose(g, p);
