@@ -31,6 +31,17 @@ public static class DeepLinks
         }
     }
 
+    /// A fresh run hears nothing of the last one: no listeners, no kept link.
+    internal static void Reset()
+    {
+        lock (Gate)
+        {
+            activated = null;
+            pending = null;
+            AbsoluteURL = "";
+        }
+    }
+
     /// Raises the activation, or keeps the link (the newest one) until the first subscriber.
     public static void Activate(string url)
     {

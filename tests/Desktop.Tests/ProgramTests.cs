@@ -52,6 +52,15 @@ public sealed class ProgramTests : IDisposable
         Assert.DoesNotContain("[Error]", output);
     }
 
+    [DisplayFact]
+    public void A_link_given_with_open_url_reaches_the_apps_deep_link_handler_without_its_query()
+    {
+        var (code, output) = Run([], "--size", "320x180", "--frames", "30", "--open-url", "tessaly://open/puzzle/oceano?campaign=spring");
+        Assert.True(code == 0, output);
+        Assert.Single(output.Split('\n'), l => l.EndsWith("deep link activated: tessaly://open/puzzle/oceano"));
+        Assert.DoesNotContain("campaign=spring", output);
+    }
+
     [Fact]
     public void Without_a_display_it_says_so_and_exits_2() =>
         ExitsWithOneLine(new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "no display: run under a desktop session or xvfb-run");

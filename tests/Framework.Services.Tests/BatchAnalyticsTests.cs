@@ -243,6 +243,9 @@ public sealed class BatchAnalyticsTests : ServicesTest
         };
         var provider = new AmplitudeAPI { isAnalyticsEventEnabled = true };
         Assert.False(provider.Configured);
+        // Without remote values the sampling leaves events off: it says so all the same.
+        Pump(provider.RefreshConfiguration(false).ContinueWith(_ => true, TaskScheduler.Default));
+        Assert.Single(host.Logs, l => l.Text.StartsWith("analytics: the batch provider"));
         Assert.False(Pump(provider.Init()));
         Assert.False(Pump(provider.Init()));
         Assert.False(provider.Initialized);

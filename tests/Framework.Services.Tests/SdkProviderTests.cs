@@ -102,6 +102,9 @@ public sealed class SdkProviderTests : ServicesTest
         AmplitudeSDK.Settings = _ => null;
         var provider = new AmplitudeSDK();
         Assert.False(provider.Configured);
+        // Without remote values the sampling leaves events off: it says so all the same.
+        Pump(provider.RefreshConfiguration(false).ContinueWith(_ => true, TaskScheduler.Default));
+        Assert.Single(host.Logs, l => l.Text.Contains("SDK provider is not configured"));
         Assert.False(Pump(provider.Init()));
         Assert.False(Pump(provider.Init()));
         Assert.Empty(sdk.Calls);

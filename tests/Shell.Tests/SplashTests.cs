@@ -105,6 +105,23 @@ public sealed class SplashTests : IDisposable
     }
 
     [Fact]
+    public void The_link_the_app_was_opened_with_reaches_the_splashs_persistent_handler_and_later_ones_follow()
+    {
+        DeepLinks.Activate("tessaly://open/puzzle/oceano?campaign=spring");
+        Scenes.Load(Constants.SceneSplashName);
+        app.Host.Step();
+        var handler = DeepLinkHandlerBase.Instance!;
+        Assert.Equal(SplashSceneBuilder.DeepLinkObject, handler.SceneObject.Name);
+        Assert.Equal("tessaly://open/puzzle/oceano?campaign=spring", handler.deeplinkURL);
+        Assert.Single(app.Host.Logs, l => l.Text == "deep link activated: tessaly://open/puzzle/oceano");
+
+        Assert.True(app.Host.StepUntil(() => app.Active == Constants.SceneCoverName, 400));
+        DeepLinks.Activate("tessaly://open/paint");
+        Assert.Same(handler, DeepLinkHandlerBase.Instance);
+        Assert.Equal("tessaly://open/paint", handler.deeplinkURL);
+    }
+
+    [Fact]
     public void The_catalogue_is_read_on_the_splash_and_its_shipped_groups_are_known_to_the_pack_manager_on_the_cover()
     {
         Scenes.Load(Constants.SceneSplashName);

@@ -7,7 +7,8 @@ using Karvo.Framework;
 using Karvo.Framework.Newsletter;
 
 /// "SplashScene": the maker's logo on a warm morning sky, its jingle, the object that starts it,
-/// and the newsletter manager, which completes a subscription left half done at every start.
+/// the newsletter manager, which completes a subscription left half done at every start, and the
+/// deep-link handler, which takes the link the app was opened with.
 public static class SplashSceneBuilder
 {
     public const string LogoSkeleton = "Skeletons/SolvaneLogo";
@@ -18,6 +19,7 @@ public static class SplashSceneBuilder
     public const string CatalogueObject = "GameConfigsManager";
     public const string CataloguePath = "Catalogue/GameGroupsConfiguration";
     public const string CoverOrderObject = "RandomizedController";
+    public const string DeepLinkObject = "DeepLinkHandler";
 
     public static void Build(Scene scene)
     {
@@ -46,5 +48,6 @@ public static class SplashSceneBuilder
         catalogue.AddComponent<GameConfigsManager>().groupsConfiguration = Resources.Load<GameGroupsConfiguration>(CataloguePath);
         catalogue.SetActive(true);
         new SceneObject(CoverOrderObject) { IsPersistent = true }.AddComponent<RandomizedController>();
+        new SceneObject(DeepLinkObject) { IsPersistent = true }.AddComponent<DeepLinkHandlerBase>();
     }
 }

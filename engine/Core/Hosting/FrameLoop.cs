@@ -32,6 +32,7 @@ public sealed class FrameLoop
         Screen.Reset(width, height);
         Prefs.Reset();
         InputHost.Reset();
+        DeepLinks.Reset();
         if (Interlocked.Exchange(ref unobservedHooked, 1) == 0)
         {
             TaskScheduler.UnobservedTaskException += (_, e) =>

@@ -77,6 +77,17 @@ public sealed class AmplitudeAPI : AnalyticsProvider
     {
         if (AmplitudeUtils.RefreshConfiguration(out isAnalyticsEventEnabled, out isAnalyticsExceptionEnabled))
             await Init();
+        // Also on a device the sampling leaves out, so the log always tells a missing key.
+        else if (!Configured) SayNotConfigured();
+    }
+
+    void SayNotConfigured()
+    {
+        if (!toldNotConfigured)
+            Engine.Log.Info(Address.Length > 0 && !IsAllowedAddress(Address)
+                ? "analytics: the batch provider's address is not https (plain http only on this machine); nothing is sent"
+                : $"analytics: the batch provider is not configured (set {KeySetting}, {PassPhraseSetting} and {AddressSetting}); nothing is sent");
+        toldNotConfigured = true;
     }
 
     public override Task<bool> Init()
@@ -84,11 +95,7 @@ public sealed class AmplitudeAPI : AnalyticsProvider
         if (Initialized) return Task.FromResult(true);
         if (!Configured)
         {
-            if (!toldNotConfigured)
-                Engine.Log.Info(Address.Length > 0 && !IsAllowedAddress(Address)
-                    ? "analytics: the batch provider's address is not https (plain http only on this machine); nothing is sent"
-                    : $"analytics: the batch provider is not configured (set {KeySetting}, {PassPhraseSetting} and {AddressSetting}); nothing is sent");
-            toldNotConfigured = true;
+            SayNotConfigured();
             return Task.FromResult(false);
         }
         Initialized = true;

@@ -35,6 +35,14 @@ public sealed class AmplitudeSDK : AnalyticsProvider
     {
         if (AmplitudeUtils.RefreshConfiguration(out isAnalyticsEventEnabled, out isAnalyticsExceptionEnabled))
             await Init();
+        // Also on a device the sampling leaves out, so the log always tells a missing key.
+        else if (!Configured) SayNotConfigured();
+    }
+
+    void SayNotConfigured()
+    {
+        if (!toldNotConfigured) Log.Info($"analytics: the SDK provider is not configured (set {KeySetting}, {PassPhraseSetting} and {AddressSetting}); nothing is sent");
+        toldNotConfigured = true;
     }
 
     /// The privacy mode is on before the SDK starts, and the provider counts as initialised only
@@ -45,8 +53,7 @@ public sealed class AmplitudeSDK : AnalyticsProvider
         var key = ApiKey;
         if (Address.Length == 0 || key.Length == 0)
         {
-            if (!toldNotConfigured) Log.Info($"analytics: the SDK provider is not configured (set {KeySetting}, {PassPhraseSetting} and {AddressSetting}); nothing is sent");
-            toldNotConfigured = true;
+            SayNotConfigured();
             return Task.FromResult(false);
         }
         try
