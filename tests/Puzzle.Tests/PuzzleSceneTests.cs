@@ -112,6 +112,33 @@ public sealed class PuzzleSceneTests : IDisposable
         Assert.Equal(v0 - 50 * 0.02f * 9.81f, body.Velocity.Y, 2);
     }
 
+    [Fact]
+    public void The_last_piece_placed_by_finger_starts_the_victory_music_and_balloons_and_the_theme_comes_back()
+    {
+        app.Open(app.PackOf("oceano"), "oceano", 3);
+        var sound = SoundManager.Instance!;
+        app.Host.StepSeconds(3f);   // the group's theme fades in
+        var theme = sound.CurrentThemeClip();
+        Assert.Equal("mainTheme_oceano", theme!.Name);
+        foreach (var piece in app.Pieces.ToList())
+        {
+            var from = PuzzleApp.At(piece);
+            app.Press(from);
+            for (int i = 1; i <= 8 && !piece.IsLocked; i++) app.MoveTo(Vector2.Lerp(from, piece.destinationAnchor, i / 8f));
+            app.Lift();
+            Assert.True(piece.IsLocked, $"{piece.Name} did not lock");
+        }
+
+        Assert.Single(app.Events, e => e == "PuzzleEnd oceano|3");
+        var victory = Component.Find<PuzzleVictoryHandler>()!;
+        Assert.Equal(20, victory.Spawned.Count);
+        app.Host.StepSeconds(2f);
+        Assert.Same(victory.audioSourceMusic!.Clip, sound.CurrentThemeClip());
+        app.Host.StepSeconds(victory.Spawned[^1].Delay + 6f + 2f, 0.05f);
+        Assert.Same(theme, sound.CurrentThemeClip());
+        Assert.Empty(app.Host.Errors);
+    }
+
     /// A pack "oceano" whose page 3 is broken in one way.
     ContentPack BrokenPack(string how)
     {

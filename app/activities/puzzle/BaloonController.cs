@@ -28,6 +28,9 @@ public class BaloonController : TouchObject2D
     protected override void OnCreated()
     {
         skeletonAnimation = GetComponentInParent<SkeletalAnimation>();
+        // A skeleton whose data did not load (its path is named in a warning) cannot animate: the
+        // balloon then goes when its flight would start, and the celebration goes on.
+        if (skeletonAnimation is { IsValid: false }) skeletonAnimation = null;
         audioSource = GetComponentInParent<AudioSource>();
         root = Transform.Parent?.Parent?.SceneObject;
     }
