@@ -239,6 +239,41 @@ public sealed class ConfigSceneTests : IDisposable
         Assert.Contains(HapticManager.HapticEnabledKey, File.ReadAllText(Prefs.FilePath));
     }
 
+    [Fact]
+    public void Every_label_of_both_settings_pages_fits_its_place_on_one_line_in_every_language()
+    {
+        var table = Json.FromJson<LocalizationsDictionary>(File.ReadAllText(Path.Combine(App.ContentPath, "Resources", LocalizationManager.AppTablePath + ".json")));
+        table.Initialize();
+        var misfits = new List<string>();
+        void Measure()
+        {
+            var labels = Component.FindAll<LocalizedString>().Where(l => l.Key.StartsWith("settings_") || l.Key.StartsWith("newsletter_")).ToList();
+            Assert.NotEmpty(labels);
+            foreach (var label in labels)
+            {
+                var text = label.Texts.Single();
+                // The form's one sentence may take two lines.
+                int lines = label.Key == "newsletter_info" ? 2 : 1;
+                foreach (var locale in table.Entries.Select(e => e.locale))
+                {
+                    Assert.True(table.GetText(locale, label.Key, out var value), $"{locale} has no '{label.Key}'");
+                    text.Font = UIFonts.ForLanguage(locale);
+                    text.Value = value;
+                    var layout = text.Layout(text.RectTransform.Rect.Width);
+                    if (layout.Lines.Count > lines || layout.Size.Y > text.RectTransform.Rect.Height) misfits.Add($"{locale} {label.Key} '{value}': {layout.Lines.Count} lines, {layout.Size} in {text.RectTransform.Rect.Size}");
+                }
+            }
+        }
+        OpenFromCover();
+        Measure();
+        Scenes.Register(Constants.SceneConfigSwitchName, SwitchConfigSceneBuilder.Build);
+        SwitchConfigSceneController.OpenFromConsole();
+        Assert.True(app.Host.StepUntil(() => app.Active == Constants.SceneConfigSwitchName, 300));
+        app.Settle();
+        Measure();
+        Assert.True(misfits.Count == 0, string.Join("\n", misfits));
+    }
+
     static EventBase Event(string name) => (EventBase)typeof(EventGame).GetField(name)!.GetValue(null)!;
 
     sealed class RecordingHaptics : IHaptics

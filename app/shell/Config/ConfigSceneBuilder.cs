@@ -72,7 +72,7 @@ public static class ConfigSceneBuilder
         var root = UiBuild.Canvas("Canvas").Transform;
         UiBuild.Picture(UiBuild.Stretch(root, "Background"), Art + "background", preserveAspect: false);
         var top = new Vector2(0.5f, 1f);
-        Localize(Label(UiBuild.Rect(root, "Title", top, top, top, new Vector2(0f, -50f), new Vector2(900f, 110f)), 64f, TextAnchor.MiddleCenter), "settings_title");
+        Localize(Label(UiBuild.Rect(root, "Title", top, top, top, new Vector2(0f, -40f), new Vector2(900f, 140f)), 64f, TextAnchor.MiddleCenter), "settings_title");
         return root;
     }
 
@@ -113,7 +113,7 @@ public static class ConfigSceneBuilder
     {
         var row = UiBuild.Rect(card, name + "Row", centre, centre, centre, new Vector2(0f, y), new Vector2(RowWidth, 110f));
         Icon(row, icon, new Vector2(-RowWidth / 2f + 45f, 0f), 90f);
-        Localize(Label(UiBuild.Rect(row, "Label", centre, centre, centre, new Vector2(-20f, 0f), new Vector2(300f, 100f)), 42f, TextAnchor.MiddleLeft), key);
+        Localize(Label(UiBuild.Rect(row, "Label", centre, centre, centre, new Vector2(-37f, 0f), new Vector2(285f, 100f)), 40f, TextAnchor.MiddleLeft), key);
         var track = UiBuild.Rect(row, name + "Slider", centre, centre, centre, new Vector2(RowWidth / 2f - 90f, 0f), new Vector2(150f, 72f));
         UiBuild.Picture(track, Art + "switch_track", preserveAspect: false).Color = Off;
         var fill = UiBuild.Rect(track, "Fill", Vector2.Zero, Vector2.One, centre, Vector2.Zero, Vector2.Zero);
@@ -145,7 +145,8 @@ public static class ConfigSceneBuilder
         Sliced(row, "row", 40f, new Color(0.985f, 0.98f, 0.965f));
         float iconSize = height - 24f;
         Icon(row, icon, new Vector2(-RowWidth / 2f + 16f + iconSize / 2f, 0f), iconSize);
-        Localize(Label(UiBuild.Rect(row, "Label", centre, centre, centre, new Vector2(10f, 0f), new Vector2(RowWidth - 2f * iconSize - 40f, height)), 34f, TextAnchor.MiddleLeft), key);
+        // From the icon to the chevron.
+        Localize(Label(UiBuild.Rect(row, "Label", centre, centre, centre, new Vector2((iconSize - 40f) / 2f, 0f), new Vector2(RowWidth - 92f - iconSize, height)), 34f, TextAnchor.MiddleLeft), key);
         UiBuild.Picture(UiBuild.Rect(row, "Chevron", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), centre, new Vector2(-36f, 0f), new Vector2(40f, 40f)), Art + "chevron");
         return row;
     }
