@@ -87,6 +87,27 @@ sealed class AppHost : IDisposable
         Host.Step(2);
     }
 
+    /// Opens the gate and taps a wrong number until it gives up, then opens it again and closes it;
+    /// both times the gate goes and nothing else opens.
+    public void FailAndCloseGate()
+    {
+        string scene = Active;
+        var gate = OpenGate();
+        for (int i = 0; i < PanelKidsControl.NumberMaxOfAttempts; i++)
+        {
+            Tap(gate.numberButtons[gate.result % 9]);
+            Host.StepSeconds(PanelKidsControl.PauseSeconds + 0.1f);
+        }
+        Host.StepSeconds(1f);
+        Assert.Empty(Component.FindAll<PanelKidsControl>());
+        Assert.Equal(scene, Active);
+
+        Tap(OpenGate().closeButton!);
+        Host.StepSeconds(1f);
+        Assert.Empty(Component.FindAll<PanelKidsControl>());
+        Assert.Equal(scene, Active);
+    }
+
     /// A finger's tap on the middle of a UI rectangle.
     public void Tap(Component c)
     {

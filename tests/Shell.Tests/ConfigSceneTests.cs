@@ -138,23 +138,8 @@ public sealed class ConfigSceneTests : IDisposable
     public void Wrong_answers_or_the_close_button_leave_the_cover_and_the_next_gate_lets_a_right_answer_in()
     {
         app.Open(Constants.SceneCoverName);
-        var gate = app.OpenGate();
-        for (int i = 0; i < PanelKidsControl.NumberMaxOfAttempts; i++)
-        {
-            app.Tap(gate.numberButtons[gate.result % 9]);
-            app.Host.StepSeconds(PanelKidsControl.PauseSeconds + 0.1f);
-        }
-        app.Host.StepSeconds(1f);
-        Assert.Empty(Component.FindAll<PanelKidsControl>());
-        Assert.Equal(Constants.SceneCoverName, app.Active);
+        app.FailAndCloseGate();
         Assert.False(app.Cover.isKidsControlInAction);
-
-        gate = app.OpenGate();
-        app.Tap(gate.closeButton!);
-        app.Host.StepSeconds(1f);
-        Assert.Empty(Component.FindAll<PanelKidsControl>());
-        Assert.Equal(Constants.SceneCoverName, app.Active);
-
         app.AnswerGateRight(app.OpenGate());
         Assert.Equal(Constants.SceneCoverName, SceneManager.Instance!.GetPreviousSceneName());
     }
