@@ -10,6 +10,7 @@ public static class AllRigs
         yield return Snail.Build();
         yield return Crab.Build();
         foreach (var critter in Critters.Build()) yield return critter;
+        yield return Balloon.Build();
     }
 
     public static void Write(string content)
