@@ -14,6 +14,7 @@ namespace Tessaly.ContentTool.Tests;
 /// <summary>The committed puzzle backgrounds, packed as the pack step packs them and built into
 /// templates: a root sprite at 1 pixel per unit, its figures in the first child, and every figure
 /// tappable below the placed pieces with a reaction that runs and ends.</summary>
+[Collection(EngineRuns.Name)]
 public sealed class BackgroundTemplateTests : IDisposable
 {
     HeadlessHost host = null!;

@@ -7,6 +7,7 @@ namespace Tessaly.ContentTool.Tests;
 
 /// <summary>The shipped victory balloon as the victory reads it: its looks, flights and pops by name,
 /// every flight carrying it out past the top of the tallest screen, and a pop sound per pop.</summary>
+[Collection(EngineRuns.Name)]
 public sealed class BalloonTests : IDisposable
 {
     readonly HeadlessHost host = new(1920, 1080);
