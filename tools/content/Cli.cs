@@ -79,6 +79,7 @@ public static class Cli
         var builder = new GroupBuilder(content, emoji, fonts);
         foreach (var g in Groups.All.Where(g => only == null || g.Key == only)) builder.Build(g);
         if (only == null) ShellArt.Write(content, fonts);
+        ThemedAnimators.WriteAll(content);
         GroupPageArt.Write(content, fonts, only);
         Cards.WriteIconBackgrounds(Path.Combine(content, "Cover", "IconBackgrounds"));
         Attribution.Write(content, openMoji, fonts);

@@ -27,5 +27,6 @@ public static class BackgroundComponents
         PackTemplates.Allow<RiccioForestaSkeleton>();
         PackTemplates.Allow<ScoiattoloSkeleton>();
         PackTemplates.Allow<LumacaForestaSkeleton>();
+        ThemedComponents.Allow();
     }
 }

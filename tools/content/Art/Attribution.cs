@@ -31,7 +31,7 @@ public static class Attribution
         foreach (var g in Groups.All)
         {
             sb.Append($"## {g.Key}\n\n");
-            foreach (var hex in g.Heroes.Concat(g.Extras).Concat(g.Reactive).Distinct().Order(StringComparer.Ordinal))
+            foreach (var hex in g.Heroes.Concat(g.Extras).Concat(g.Reactive).Concat(ThemedFigures.EmojiOf(g.Key)).Distinct().Order(StringComparer.Ordinal))
             {
                 var (name, author) = meta.TryGetValue(hex, out var m) ? m : ("", "");
                 sb.Append($"- {hex} {name} — {author}\n");

@@ -12,6 +12,7 @@ public sealed class GroupBuilder(string content, EmojiSet emoji, FontBook fonts)
     public const int Pages = 6;
     public const int SpriteSize = 256;
     static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    readonly ThemedFigures themed = new(emoji);
 
     public void Build(GroupArt g)
     {
@@ -90,8 +91,12 @@ public sealed class GroupBuilder(string content, EmojiSet emoji, FontBook fonts)
             using (var bmp = Scenery.Paint(g.Key, w, 768, 42, ground: ground))
             {
                 var placed = Tappables.Place(g, w, 768, size, ground, hex => foot[hex]);
+                List<System.Text.Json.Nodes.JsonObject> themedObjects;
                 using (var c = new SKCanvas(bmp))
+                {
                     foreach (var t in placed.Where(t => t.Habitat == Habitat.Branch)) Tappables.DrawBranch(c, w, t, foot[t.Hex]);
+                    themedObjects = themed.Add(g, dir, w, 768, c, placed, SkeletalFigures.Layout(g.Key, w).Select(p => p.Box));
+                }
                 Png.Write(Path.Combine(dir, $"puzzle_{name}.png"), Raster.From(bmp));
                 var objects = placed.Select((t, i) =>
                 {
@@ -107,12 +112,13 @@ public sealed class GroupBuilder(string content, EmojiSet emoji, FontBook fonts)
                     };
                 }).ToList();
                 var (skeletal, templates) = SkeletalFigures.Describe(g.Key, w);
+                ThemedFigures.TakeOver(g.Key, objects);
                 var scene = new Dictionary<string, object>
                 {
                     ["background"] = $"Groups/{g.Key}/Backgrounds/puzzle_{name}.png",
                     ["width"] = w,
                     ["height"] = 768,
-                    ["objects"] = objects.Cast<object>().Concat(skeletal).ToList(),
+                    ["objects"] = objects.Cast<object>().Concat(skeletal).Concat(themedObjects).ToList(),
                 };
                 if (templates.Count > 0) scene["templates"] = templates;
                 File.WriteAllText(Path.Combine(dir, $"puzzle_{name}.json"), JsonSerializer.Serialize(scene, Json) + "\n");

@@ -54,5 +54,6 @@ public static class SoundBank
         yield return new("Resources/Sounds/Effects/yahoo.wav", SoundKind.Effect, Effects.Yahoo);
         foreach (var sound in PanelSounds) yield return sound;
         foreach (var sound in FigureSounds.All(groupKeys)) yield return sound;
+        foreach (var sound in ThemedSounds.All(groupKeys)) yield return sound;
     }
 }

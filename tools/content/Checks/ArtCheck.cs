@@ -75,7 +75,8 @@ public static class ArtCheck
             if (!o.TryGetProperty("sprite", out _)) continue;
             float x = o.GetProperty("x").GetSingle(), y = o.GetProperty("y").GetSingle(), s = o.GetProperty("size").GetSingle();
             var box = new SKRect(x - s / 2, y - s / 2, x + s / 2, y + s / 2);
-            string name = Path.GetFileNameWithoutExtension(o.GetProperty("sprite").GetString() ?? "?");
+            string name = o.TryGetProperty("sprite", out var sprite) ? Path.GetFileNameWithoutExtension(sprite.GetString() ?? "?")
+                : o.TryGetProperty("name", out var n) ? n.GetString() ?? "?" : "?";
             if (box.Left < 0 || box.Top < 0 || box.Right > w || box.Bottom > h)
                 problems.Add($"{file}: tappable {name} at ({x:0}, {y:0}) reaches outside the {w} x {h} background");
             if (box.IntersectsWith(board))

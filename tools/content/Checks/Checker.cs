@@ -84,6 +84,7 @@ public static class Checker
                 if (!File.Exists(Path.Combine(content, file))) { problems.Add($"missing {file}"); continue; }
                 problems.AddRange(ArtCheck.Tappables(file, File.ReadAllText(Path.Combine(content, file))));
                 problems.AddRange(FigureCheck.Check(file, File.ReadAllText(Path.Combine(content, file))));
+                problems.AddRange(ThemedCheck.Check(content, file, File.ReadAllText(Path.Combine(content, file))));
                 tappables++;
             }
             problems.AddRange(FigureCheck.Placement(g.Key));
