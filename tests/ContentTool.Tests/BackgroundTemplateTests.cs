@@ -121,7 +121,8 @@ public sealed class BackgroundTemplateTests : IDisposable
         }
 
         // One tap each, then time for every reaction to end: each starts once and comes back.
-        foreach (var f in figures)
+        // The themed figures keep their own times and moves (their own tests in the built puzzle scene).
+        foreach (var f in figures.Where(f => f.GetComponent<StaticObjectInteractable>() is null or PlaySequenceOnClick or ChangeSpriteAndMove))
         {
             var before = f.Transform.Position;
             bool Playing() => f.GetComponent<StaticObjectInteractable>()?.IsPlaying ?? f.GetComponent<SkeletonTouchObject>()!.IsPlaying;

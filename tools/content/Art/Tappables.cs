@@ -52,9 +52,11 @@ public static class Tappables
         return placed.OrderBy(p => p.Index).Select(p => p.T).ToList();
     }
 
-    /// <summary>Inside the background and clear of the board.</summary>
+    /// <summary>Inside the background, clear of the board and of the puzzle scene's back button in the
+    /// top right corner (150 units and its 40 margin of a 1080-high screen), which would take its taps.</summary>
     public static bool Fits(SKRect box, float w, float h, SKRect board) =>
-        box.Left >= 0 && box.Top >= 0 && box.Right <= w && box.Bottom <= h && !box.IntersectsWith(board);
+        box.Left >= 0 && box.Top >= 0 && box.Right <= w && box.Bottom <= h && !box.IntersectsWith(board)
+        && !box.IntersectsWith(new SKRect(w - 160, 0, w, 140));
 
     static SKRect Inflate(SKRect r, float by) => new(r.Left - by, r.Top - by, r.Right + by, r.Bottom + by);
 

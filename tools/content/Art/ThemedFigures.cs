@@ -106,7 +106,9 @@ public sealed class ThemedFigures(EmojiSet emoji)
     {
         float lo = Margin + size / 2, hi = w - Margin - size / 2;
         IEnumerable<float> Xs() { for (float k = 0; k <= hi - lo; k += Step) yield return fromLeft ? lo + k : hi - k; }
-        bool Clear(float x, float y) => Tappables.Fits(Box(x, y, size), w, h, board);
+        // A debug build's console keeps the top left corner (its button and badges).
+        var console = new SKRect(0, 0, 350, 70);
+        bool Clear(float x, float y) => Tappables.Fits(Box(x, y, size), w, h, board) && !Box(x, y, size).IntersectsWith(console);
         switch (zone)
         {
             case Zone.Sky:
