@@ -52,7 +52,8 @@ public sealed class FigureReactionTests
             var collider = f.GetComponent<Collider2D>()!;
             // A drifting cloud is tapped once it is well inside the screen, and a figure a cloud passes
             // in front of once the cloud has gone by.
-            bool Clear() => OnScreen(collider.Bounds.Center, width, height)
+            // (An acorn from the squirrel tapped before may have set the hedgehog off: it ends first.)
+            bool Clear() => !Playing() && OnScreen(collider.Bounds.Center, width, height)
                 && figures.All(o => o == f || o.GetComponent<Collider2D>() is not { } c || !c.OverlapPoint(collider.Bounds.Center));
             Assert.True(app.Host.StepUntil(Clear, 60 * 40), $"{group}: {f.Name} never came clear on screen");
             int haptics = app.Haptics.Count;
@@ -66,6 +67,26 @@ public sealed class FigureReactionTests
         Assert.DoesNotContain(app.Host.Logs, l => l.Text.Contains(" lacks ", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(2048, 1536)]
+    public void The_tree_squirrels_acorn_falls_on_the_resting_dog_which_jumps_up_hit_and_lies_down_again(int width, int height)
+    {
+        using var app = new PuzzleApp(width, height);
+        app.Open(app.PackOf("fattoria"), "fattoria", 1);
+        foreach (var piece in app.Pieces.ToList()) piece.SceneObject.SetActive(false);
+        var figures = app.Controller!.Background!.Transform.GetChild(0);
+        var dog = figures.Find("Dog")!.GetComponent<CaneBirdsInteractable>()!;
+        var squirrel = figures.Find("TreeSquirrel")!;
+        var rest = dog.Transform.Position;
+        app.Tap(squirrel.GetComponent<Collider2D>()!.Bounds.Center);
+        Assert.True(app.Host.StepUntil(() => dog.IsPlaying, 60 * 5), "no acorn reached the dog");
+        Assert.True(app.Host.StepUntil(() => dog.Transform.Position.Y > rest.Y + 39f, 60), "the hit dog did not jump up");
+        Assert.True(app.Host.StepUntil(() => !dog.IsPlaying, 60 * 3), "the dog stayed up");
+        Assert.Equal(rest, dog.Transform.Position);
+        Assert.Empty(app.Host.Errors.Select(e => e.Text));
+    }
+
     /// Inside the screen and clear of the back button's corner and the debug console's strip in the
     /// top left, which take the taps under them.
     static bool OnScreen(Vector2 world, int width, int height)
@@ -73,6 +94,6 @@ public sealed class FigureReactionTests
         float k = height / 1080f, corner = (PuzzleSceneBuilder.BackButtonSize + 60f) * k;
         bool underButton = world.X > width / 2f - corner && world.Y > height / 2f - corner;
         bool underConsole = world.X < -width / 2f + 430 * k && world.Y > height / 2f - 90 * k;
-        return MathF.Abs(world.X) < width / 2f - 60 && MathF.Abs(world.Y) < height / 2f - 20 && !underButton && !underConsole;
+        return MathF.Abs(world.X) < width / 2f - 20 && MathF.Abs(world.Y) < height / 2f - 20 && !underButton && !underConsole;
     }
 }

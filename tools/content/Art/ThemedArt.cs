@@ -177,17 +177,16 @@ public sealed class ThemedArt(EmojiSet emoji)
         for (int k = 0; k < 10; k++)
         {
             double a = -Math.PI / 2 + k * Math.PI / 5;
-            float r = k % 2 == 0 ? 112 : 48;
+            float r = k % 2 == 0 ? 100 : 44;
             float x = Side / 2f + (float)(Math.Cos(a) * r), y = Side / 2f + 8 + (float)(Math.Sin(a) * r);
             if (k == 0) path.MoveTo(x, y); else path.LineTo(x, y);
         }
         path.Close();
+        // The ink a line's width wider all round, the plump arms over it.
+        using var ink = new SKPaint { IsAntialias = true, Color = new SKColor(Ink), Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 22 + Line * 2, StrokeJoin = SKStrokeJoin.Round };
+        c.DrawPath(path, ink);
         using var round = new SKPaint { IsAntialias = true, Color = new SKColor(0xFFF26B5B), Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 22, StrokeJoin = SKStrokeJoin.Round };
         c.DrawPath(path, round);
-        using var ink = new SKPaint { IsAntialias = true, Color = new SKColor(Ink), Style = SKPaintStyle.Stroke, StrokeWidth = 22 + Line * 2, StrokeJoin = SKStrokeJoin.Round };
-        using var outline = new SKPath(); ink.GetFillPath(path, outline);
-        using var edge = Stroke(Ink, Line);
-        c.DrawPath(outline, edge);
         using var dot = Fill(0xFFFFC2A8);
         for (int k = 0; k < 5; k++)
         {
@@ -217,9 +216,9 @@ public sealed class ThemedArt(EmojiSet emoji)
         c.DrawPath(tail, white);
         // The set's monkey, its brown made lemur grey.
         using var grey = new SKPaint { ColorFilter = SKColorFilter.CreateColorMatrix([
-            0.33f, 0.5f, 0.17f, 0, 10,
-            0.33f, 0.5f, 0.17f, 0, 10,
-            0.33f, 0.5f, 0.17f, 0, 16,
+            0.33f, 0.5f, 0.17f, 0, 0.04f,
+            0.33f, 0.5f, 0.17f, 0, 0.04f,
+            0.33f, 0.5f, 0.17f, 0, 0.07f,
             0, 0, 0, 1, 0]) };
         var monkey = emoji["1F412"];
         monkey.Draw(c, Side / 2f - 14, Side / 2f + 6, Side * 0.92f, monkey.Full, false, grey);
@@ -292,8 +291,9 @@ public sealed class ThemedArt(EmojiSet emoji)
             return;
         }
         float t = frame / (float)(frames - 1);
-        // Warmer and lower as it sets.
-        using var tint = new SKPaint { ColorFilter = SKColorFilter.CreateBlendMode(new SKColor((byte)255, (byte)(220 - 120 * t), (byte)(60 - 40 * t), (byte)(150 * t)), SKBlendMode.SrcATop) };
+        // Redder and lower as it sets: less green and blue in every colour.
+        float g = 1 - 0.55f * t, b = 1 - 0.8f * t;
+        using var tint = new SKPaint { ColorFilter = SKColorFilter.CreateColorMatrix([1, 0, 0, 0, 0, 0, g, 0, 0, 0, 0, 0, b, 0, 0, 0, 0, 0, 1, 0]) };
         var sun = emoji["2600"];
         sun.Draw(c, Side / 2f, Side / 2f + t * 30, Side * (1 - 0.12f * t), sun.Full, false, tint);
     });

@@ -69,7 +69,49 @@ public sealed class ThemedFigures(EmojiSet emoji)
             if (o["sprite"] is null) o["scale"] = size / Side;
             result.Add(o);
         }
+        if (g.Key == "fattoria") result.AddRange(DogUnderSquirrel(g.Key, w, h, background, board, taken, SizeIn(Zone.Side, baseSize * 0.65f, board)));
         return result;
+    }
+
+    /// <summary>The dog lies where acorns land: in a column beside the board, under a second squirrel
+    /// of the group's kind, sitting on a branch painted into the background, whose acorns fall from its
+    /// paw onto the dog's back.</summary>
+    static IEnumerable<JsonObject> DogUnderSquirrel(string key, int w, int h, SKCanvas background, SKRect board, List<SKRect> taken, float size)
+    {
+        var layout = SkeletalFigures.Layout(key, w).First(p => p.Name == "Squirrel");
+        var squirrel = SkeletalFigures.Describe(key, w).Objects.First(o => o["name"]?.GetValue<string>() == "Squirrel");
+        float sw = layout.Width * layout.Scale, sh = layout.Height * layout.Scale;
+        // The paw that holds the acorn is right of the squirrel's middle.
+        float paw = 0.72f * layout.Scale;
+        var spots = from sx in Enumerable.Range(0, (int)((w - size - 2 * Margin) / Step) + 1).Select(k => Margin + size / 2 + k * Step)
+                    from sy in Enumerable.Range(0, (int)((h - size - 2 * Margin) / Step) + 1).Select(k => h - Margin - size / 2 - k * Step)
+                    select (X: sx, Y: sy);
+        foreach (var (x, y) in spots)
+        {
+            if (!Tappables.Fits(Box(x, y, size), w, h, board)) continue;
+            var dog = Box(x, y, size);
+            float feet = dog.Top - size * 0.25f, sx = x - paw;
+            var perch = new SKRect(sx - sw / 2, feet - sh, sx + sw / 2, feet);
+            if (!Tappables.Fits(perch, w, h, board) || taken.Any(t => t.IntersectsWith(dog) || t.IntersectsWith(perch))) continue;
+            taken.Add(dog);
+            taken.Add(perch);
+            Tappables.DrawBranch(background, w, new Tappable("branch", sx, feet, sw * 1.8f, Habitat.Branch), 0f);
+            var scene = new Scene(key, w) { Name = "Dog", X = x, Y = y, Size = size };
+            var o = Sprite(scene, "dog_rest", Voice(key, "bark"),
+                Component("CaneBirdsInteractable", new JsonObject { ["frames"] = Files(key, "dog_hit", "dog_rest", "dog_shut") }));
+            o["name"] = "Dog";
+            o["x"] = (int)x;
+            o["y"] = (int)y;
+            o["size"] = (int)size;
+            yield return o;
+            var tree = (JsonObject)JsonNode.Parse(squirrel.ToJsonString().Replace("Figures/Squirrel", "Figures/TreeSquirrel"))!;
+            tree["name"] = "TreeSquirrel";
+            tree["x"] = (int)sx;
+            tree["y"] = (int)feet;
+            yield return tree;
+            yield break;
+        }
+        throw new InvalidDataException($"{key}: no room for the dog under a squirrel in a {w} x {h} background");
     }
 
     /// <summary>Gives the group's existing figures that a themed behaviour takes over their new reaction.</summary>
