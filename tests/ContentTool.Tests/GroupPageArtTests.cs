@@ -28,7 +28,7 @@ public sealed class GroupPageArtTests : IDisposable
 
     public void Dispose() => Directory.Delete(content, recursive: true);
 
-    static string RepoContent()
+    internal static string RepoContent()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (Directory.Exists(Path.Combine(dir.FullName, "content", "Fonts"))) return Path.Combine(dir.FullName, "content");

@@ -208,4 +208,26 @@ public sealed class RandomizedControllerTests : IDisposable
         Assert.Equal(unchecked(int.MaxValue - Day + 3 * Day), NextDate);
         Assert.True(NextDate < 0);
     }
+
+    public sealed class Page : BasePageController { }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(5, false)]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(5, true)]
+    public void A_controller_destroyed_before_or_after_its_start_lets_the_frames_go_on(int framesFirst, bool framework)
+    {
+        TwoGroups();
+        if (framework) new SceneObject("Page").AddComponent<Page>();
+        var o = new SceneObject("RandomizedController");
+        var c = o.AddComponent<RandomizedController>();
+        host.Step(framesFirst);
+        EngineObject.Destroy(o);
+        host.Step(10);
+        Assert.False(EngineObject.IsAlive(c));
+        Assert.DoesNotContain(host.Logs, l => l.Type == LogType.Exception || l.Text.Contains("RandomizedController"));
+    }
 }

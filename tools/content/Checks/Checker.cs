@@ -51,6 +51,7 @@ public static class Checker
         if (pages > 0) Console.WriteLine($"closed colouring areas: {areas} in all, {minAreas} to {maxAreas} per page (fingertip minimum {Regions.FingertipArea(PageArt.Height)} px), widest ink {widest:0} px");
         problems.AddRange(GroupArt(content));
         problems.AddRange(GroupPageCheck.Check(content));
+        problems.AddRange(CoverCheck.Check(content));
         problems.AddRange(CatalogueCheck.Check(content, Catalogue.AutoDownload));
         foreach (var p in problems) Console.WriteLine($"FAIL {p}");
         Console.WriteLine(problems.Count == 0 ? "all checks passed" : $"{problems.Count} problem(s)");
