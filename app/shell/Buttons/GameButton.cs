@@ -84,10 +84,12 @@ public class GameButton : ButtonBase
             Interactable = true;
             yield break;
         }
+        Log.Info($"game button: the pack '{GroupName}' is not on the device; it downloads");
         StartDownloadAnimation();
         yield return Load(packs);
         StopDownloadAnimation();
         Interactable = true;
+        Log.Info(packs.IsAssetBundleDownloaded(GroupName) ? $"game button: the pack '{GroupName}' is on the device; the next tap opens it" : $"game button: the pack '{GroupName}' did not download");
     }
 
     /// The load runs on the manager's object, so it goes on if this button goes away.

@@ -138,6 +138,7 @@ public class CoverSceneController : BaseSceneController
 
     void Load(string scene)
     {
+        Log.Info($"cover: the screen is covered; '{scene}' opens");
         KeepScrollPosition();
         SceneManager.Instance?.LockNextTransition();
         SceneManager.Instance?.DirectLoad(scene, true);

@@ -51,6 +51,7 @@ public class MainSceneController : BaseSceneController
         PlayGroupTheme(bundle);
         IsBuilt = true;
         SceneManager.Instance?.RemoveLockedTransition();
+        Log.Info($"group page: {key} ready");
     }
 
     /// What the page cannot be built without, named; none when all is there.

@@ -1,0 +1,157 @@
+using System.Text.Json;
+using Tessaly.TestSupport;
+
+namespace Desktop.Tests;
+
+/// The cover's mini-banners in the real window, with the groups' packs served over loopback HTTP:
+/// a shipped group opens its page at once, an on-demand group downloads on its first tap and opens
+/// on the second, and a pack that fails to load leaves nothing held for the next group's page.
+public sealed class GroupPageWindowTests : IDisposable
+{
+    /// The order the cover shows, stored as the app stores it, so the test knows where each group is.
+    static readonly string[] Order = ["oceano", "savana", "giungla", "fattoria", "halloween", "natale"];
+
+    readonly TempFolder temp = new();
+    readonly LoopbackServer server;
+
+    public GroupPageWindowTests()
+    {
+        var packs = Path.Combine(RepoContent(), "PackServer");
+        server = Task.Run(() => LoopbackServer.StartAsync(async context =>
+        {
+            var name = context.Request.Path.Value!.TrimStart('/');
+            var file = Path.Combine(packs, name);
+            if (name.Contains('/') || name.Contains("..") || !File.Exists(file)) { context.Response.StatusCode = 404; return; }
+            context.Response.ContentType = "application/octet-stream";
+            await context.Response.Body.WriteAsync(await File.ReadAllBytesAsync(file));
+        })).GetAwaiter().GetResult();
+        StoreOrder();
+    }
+
+    public void Dispose()
+    {
+        Task.Run(() => server.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+        temp.Dispose();
+    }
+
+    static string RepoContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Directory.Build.props"))) return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("no repository above the tests");
+    }
+
+    /// The four order files and a re-draw date far ahead, for the version the program reports.
+    void StoreOrder()
+    {
+        string names = JsonSerializer.Serialize(Order);
+        string Icons(bool paint) => JsonSerializer.Serialize(new
+        {
+            iconsList = Order.Select((g, i) => new { groupName = g, minigameId = 1, backgroundIndex = i, goToPaintScene = paint }),
+        });
+        File.WriteAllText(Path.Combine(temp.Path, "Tessalybanners.json"), names);
+        File.WriteAllText(Path.Combine(temp.Path, "Tessalyminibanners.json"), names);
+        File.WriteAllText(Path.Combine(temp.Path, "TessalytopPuzzles.json"), Icons(false));
+        File.WriteAllText(Path.Combine(temp.Path, "TessalytopPaints.json"), Icons(true));
+        File.WriteAllText(Path.Combine(temp.Path, "prefs.json"), JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["NEXT_BANNER_REROLL_DATE"] = new { i = 2_000_000_000 },
+            ["FORCE_ICONS_REROLL"] = new { i = 0 },
+            ["ApplicationVersion"] = new { s = Engine.App.Version },
+        }));
+    }
+
+    RunningProgram Start() => new(temp.Path, "--size", "1280x720", "--packs", server.BaseAddress.ToString());
+
+    /// The centre of the mini-banner at that place in the row: the row starts 60 + 12 reference
+    /// pixels from the left, 680 from the top; each is 416 wide (fitted to the 260-high row) with 36 between.
+    static void TapMiniBanner(string window, int place)
+    {
+        const float scale = 720f / 1080f;
+        int x = (int)((72 + 208 + place * 452) * scale), y = (int)(810 * scale);
+        Xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
+        Xdotool("mousedown", "1");
+        Thread.Sleep(50);
+        Xdotool("mouseup", "1");
+    }
+
+    static int Count(RunningProgram program, string text) => program.Output.Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal));
+
+    static bool WaitForCount(RunningProgram program, string text, int count, int timeoutMs = 60_000)
+    {
+        var deadline = Environment.TickCount64 + timeoutMs;
+        while (Environment.TickCount64 < deadline)
+        {
+            if (Count(program, text) >= count) return true;
+            if (!program.WaitFor(text, 500) && program.Output.Length == 0) Thread.Sleep(100);
+        }
+        return false;
+    }
+
+    /// Longer than the transition takes to open again, so the next input meets no transition.
+    const int TransitionMs = 2500;
+
+    static string Window() => Xdotool("search", "--sync", "--name", "^Tessaly$").Split('\n')[0];
+
+    [DisplayFact]
+    public void A_shipped_group_opens_its_page_and_an_on_demand_group_downloads_first()
+    {
+        using var program = Start();
+        Assert.True(program.WaitFor("cover: ready"), program.Output);
+        var window = Window();
+        Thread.Sleep(TransitionMs);
+
+        TapMiniBanner(window, Order.ToList().IndexOf("oceano"));
+        Assert.True(program.WaitFor("group page: oceano ready"), program.Output);
+        // Back is refused while the page's transition still opens.
+        Thread.Sleep(TransitionMs);
+        Xdotool("key", "Escape");
+        Assert.True(WaitForCount(program, "cover: ready", 2), program.Output);
+        Thread.Sleep(TransitionMs);
+
+        TapMiniBanner(window, Order.ToList().IndexOf("savana"));
+        Assert.True(program.WaitFor("game button: the pack 'savana' is not on the device; it downloads"), program.Output);
+        Assert.True(program.WaitFor("game button: the pack 'savana' is on the device; the next tap opens it"), program.Output);
+        Assert.Equal(0, Count(program, "group page: savana ready"));
+        Assert.True(File.Exists(Path.Combine(temp.Path, "Packs", "savana")));
+        TapMiniBanner(window, Order.ToList().IndexOf("savana"));
+        Assert.True(program.WaitFor("group page: savana ready"), program.Output);
+
+        program.Signal(15);
+        Assert.Equal(0, program.WaitForExit());
+        Assert.DoesNotContain("[error]", program.Output, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [DisplayFact]
+    public void After_a_pack_that_does_not_load_the_next_group_opens_behind_its_own_transition()
+    {
+        // On the device, but damaged: the delivery deletes it and nothing opens.
+        Directory.CreateDirectory(Path.Combine(temp.Path, "Packs"));
+        File.WriteAllText(Path.Combine(temp.Path, "Packs", "giungla"), "not a pack");
+        using var program = Start();
+        Assert.True(program.WaitFor("cover: ready"), program.Output);
+        var window = Window();
+        Thread.Sleep(TransitionMs);
+
+        TapMiniBanner(window, Order.ToList().IndexOf("giungla"));
+        Assert.True(program.WaitFor("the pack 'giungla' did not load"), program.Output);
+        Thread.Sleep(TransitionMs);
+        Assert.Equal(0, Count(program, "cover: the screen is covered"));
+
+        TapMiniBanner(window, Order.ToList().IndexOf("oceano"));
+        Assert.True(program.WaitFor("group page: oceano ready"), program.Output);
+        Assert.Equal(1, Count(program, "cover: the screen is covered; 'MainScene' opens"));
+        var lines = program.Output.Split('\n').ToList();
+        Assert.True(lines.FindIndex(l => l.Contains("did not load")) < lines.FindIndex(l => l.Contains("cover: the screen is covered")));
+
+        program.Signal(15);
+        Assert.Equal(0, program.WaitForExit());
+    }
+
+    static string Xdotool(params string[] args)
+    {
+        var result = Child.Run(Child.Info("xdotool", args), 30_000);
+        Assert.True(result.Code == 0, $"xdotool {string.Join(' ', args)}: {result.Output}");
+        return result.Stdout.Trim();
+    }
+}
