@@ -148,10 +148,5 @@ public sealed class GroupPageWindowTests : IDisposable
         Assert.Equal(0, program.WaitForExit());
     }
 
-    static string Xdotool(params string[] args)
-    {
-        var result = Child.Run(Child.Info("xdotool", args), 30_000);
-        Assert.True(result.Code == 0, $"xdotool {string.Join(' ', args)}: {result.Output}");
-        return result.Stdout.Trim();
-    }
+    static string Xdotool(params string[] args) => QuickTapTests.Xdotool(args);
 }

@@ -27,7 +27,7 @@ public sealed class QuickTapTests : IDisposable
         Assert.Equal(0, program.WaitForExit());
     }
 
-    static string Xdotool(params string[] args)
+    internal static string Xdotool(params string[] args)
     {
         var result = Child.Run(Child.Info("xdotool", args), 30_000);
         Assert.True(result.Code == 0, $"xdotool {string.Join(' ', args)}: {result.Output}");
