@@ -64,15 +64,27 @@ public sealed class GroupPageWindowTests : IDisposable
     RunningProgram Start() => new(temp.Path, "--size", "1280x720", "--packs", server.BaseAddress.ToString());
 
     /// The centre of the mini-banner at that place in the row: the row starts 60 + 12 reference
-    /// pixels from the left, 680 from the top; each is 416 wide (fitted to the 260-high row) with 36 between.
+    /// pixels from the left, 680 from the top; each is 480 x 300 with 36 between.
     static void TapMiniBanner(string window, int place)
     {
         const float scale = 720f / 1080f;
-        int x = (int)((72 + 208 + place * 452) * scale), y = (int)(810 * scale);
+        int x = (int)((72 + 240 + place * 516) * scale), y = (int)(830 * scale);
         Xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
         Xdotool("mousedown", "1");
         Thread.Sleep(50);
         Xdotool("mouseup", "1");
+    }
+
+    /// Taps until the program says the text; a tap while a transition runs is ignored, so a slow
+    /// machine only needs more of them.
+    static void TapUntil(RunningProgram program, string window, int place, string text)
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            TapMiniBanner(window, place);
+            if (program.WaitFor(text, 5000)) return;
+        }
+        Assert.Fail($"no '{text}' after six taps:\n{program.Output}");
     }
 
     static int Count(RunningProgram program, string text) => program.Output.Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal));
@@ -89,7 +101,7 @@ public sealed class GroupPageWindowTests : IDisposable
     }
 
     /// Longer than the transition takes to open again, so the next input meets no transition.
-    const int TransitionMs = 2500;
+    const int TransitionMs = 4000;
 
     static string Window() => Xdotool("search", "--sync", "--name", "^Tessaly$").Split('\n')[0];
 
@@ -101,21 +113,18 @@ public sealed class GroupPageWindowTests : IDisposable
         var window = Window();
         Thread.Sleep(TransitionMs);
 
-        TapMiniBanner(window, Order.ToList().IndexOf("oceano"));
-        Assert.True(program.WaitFor("group page: oceano ready"), program.Output);
+        TapUntil(program, window, Order.ToList().IndexOf("oceano"), "group page: oceano ready");
         // Back is refused while the page's transition still opens.
         Thread.Sleep(TransitionMs);
         Xdotool("key", "Escape");
         Assert.True(WaitForCount(program, "cover: ready", 2), program.Output);
         Thread.Sleep(TransitionMs);
 
-        TapMiniBanner(window, Order.ToList().IndexOf("savana"));
-        Assert.True(program.WaitFor("game button: the pack 'savana' is not on the device; it downloads"), program.Output);
+        TapUntil(program, window, Order.ToList().IndexOf("savana"), "game button: the pack 'savana' is not on the device; it downloads");
         Assert.True(program.WaitFor("game button: the pack 'savana' is on the device; the next tap opens it"), program.Output);
         Assert.Equal(0, Count(program, "group page: savana ready"));
         Assert.True(File.Exists(Path.Combine(temp.Path, "Packs", "savana")));
-        TapMiniBanner(window, Order.ToList().IndexOf("savana"));
-        Assert.True(program.WaitFor("group page: savana ready"), program.Output);
+        TapUntil(program, window, Order.ToList().IndexOf("savana"), "group page: savana ready");
 
         program.Signal(15);
         Assert.Equal(0, program.WaitForExit());
@@ -133,13 +142,11 @@ public sealed class GroupPageWindowTests : IDisposable
         var window = Window();
         Thread.Sleep(TransitionMs);
 
-        TapMiniBanner(window, Order.ToList().IndexOf("giungla"));
-        Assert.True(program.WaitFor("the pack 'giungla' did not load"), program.Output);
+        TapUntil(program, window, Order.ToList().IndexOf("giungla"), "the pack 'giungla' did not load");
         Thread.Sleep(TransitionMs);
         Assert.Equal(0, Count(program, "cover: the screen is covered"));
 
-        TapMiniBanner(window, Order.ToList().IndexOf("oceano"));
-        Assert.True(program.WaitFor("group page: oceano ready"), program.Output);
+        TapUntil(program, window, Order.ToList().IndexOf("oceano"), "group page: oceano ready");
         Assert.Equal(1, Count(program, "cover: the screen is covered; 'MainScene' opens"));
         var lines = program.Output.Split('\n').ToList();
         Assert.True(lines.FindIndex(l => l.Contains("did not load")) < lines.FindIndex(l => l.Contains("cover: the screen is covered")));

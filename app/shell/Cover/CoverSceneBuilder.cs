@@ -14,7 +14,7 @@ public static class CoverSceneBuilder
     /// Row names and heights, top to bottom, in reference pixels.
     public static readonly (string Name, float Height)[] Rows =
     [
-        ("Banners", 420f), ("MiniBanners", 260f), ("PuzzleIcons", 300f), ("ColorIcons", 300f), ("RecentlyPlayedRow", 300f),
+        ("Banners", 420f), ("MiniBanners", 300f), ("PuzzleIcons", 300f), ("ColorIcons", 300f), ("RecentlyPlayedRow", 300f),
     ];
 
     public static void Build(Scene scene)

@@ -27,8 +27,8 @@ public static class MainSceneBuilder
         heading.SceneObject.AddComponent<Image>().PreserveAspect = true;
         heading.SceneObject.AddComponent<TextImageLocalizer>().spriteAtlas = Resources.Load<SpriteAtlas>(HeadingAtlas);
 
-        // Left and right 200, top 320 (title and heading), bottom 40.
-        var grid = UiBuild.Rect(root, "Grid", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, -140f), new Vector2(-400f, -360f));
+        // Left and right 200, top 340 (title and heading), bottom 40.
+        var grid = UiBuild.Rect(root, "Grid", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(-400f, -380f));
         var rows = new List<RectTransform>();
         for (int i = 0; i < SelectionGridHandler.rowsNumber; i++)
         {
