@@ -139,6 +139,35 @@ public sealed class PuzzleSceneTests : IDisposable
         Assert.Empty(app.Host.Errors);
     }
 
+    [Fact]
+    public void A_scene_balloon_pops_once_where_it_is_drawn_and_goes_when_its_flight_ends()
+    {
+        app.Open(app.PackOf("oceano"), "oceano", 3);
+        foreach (var p in app.Pieces) p.Transform.Position = new Vector3(5000, 5000, 0);
+        var victory = Component.Find<PuzzleVictoryHandler>()!;
+        victory.PlayWin();
+        var (balloon, _) = victory.Spawned[0];
+        var root = balloon.Transform.Parent!.Parent!.SceneObject;
+        Assert.Equal(BalloonTemplate.Looks.Length, balloon.setupAnim.Count);
+        Assert.Equal(BalloonTemplate.Pops.Length, balloon.explosionClips.Count);
+        app.Host.StepSeconds(3f);
+        var drawn = balloon.Skeleton!.Bounds;
+        Assert.InRange(drawn.Center.Y, -540, 540);
+        var body = balloon.Skeleton.Skeleton.FindBone(BalloonTemplate.BalloonBone)!;
+        var at = balloon.Skeleton.SkeletonToWorld(body.WorldPosition);
+        app.Haptics.Clear();
+
+        app.Tap(new Vector2(at.X, at.Y));
+        app.Tap(new Vector2(at.X, at.Y));
+
+        Assert.True(balloon.IsExploding);
+        Assert.Equal([PKG_Haptic.HapticPreset.MediumImpact], app.Haptics);
+        Assert.StartsWith("pop_", balloon.Skeleton.State.GetCurrent(2)!.Animation.Name);
+        app.Host.StepSeconds(12f, 0.05f);   // a flight is 8 s at a time scale of 0.7 to 1
+        Assert.True(root.IsDestroyed);
+        Assert.Empty(app.Host.Errors);
+    }
+
     /// A pack "oceano" whose page 3 is broken in one way.
     ContentPack BrokenPack(string how)
     {

@@ -11,8 +11,8 @@ public static class BalloonTemplate
     public const string Path = "Puzzle/Balloon";
     public const string SkeletonPath = "Skeletons/Balloon";
     public const string BalloonBone = "balloon";
-    /// Skeleton units; the victory handler scales the root to about 100 pixels a unit.
-    public const float TouchRadius = 0.9f;
+    /// Skeleton units (the body is 2 wide); the victory handler scales the root to about 100 pixels a unit.
+    public const float TouchRadius = 1f;
     /// Above everything of the page, placed pieces included.
     public const int Priority = 100;
     public const int SortingOrder = 100;
