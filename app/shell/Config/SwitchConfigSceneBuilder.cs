@@ -13,7 +13,7 @@ public static class SwitchConfigSceneBuilder
         controller.buttonClickAudio = Resources.Load<AudioClip>("DefaultAssets/ButtonBase/released");
 
         var card = ConfigSceneBuilder.CardAt(root, "SwitchesCard", new Vector2(0f, -40f), new Vector2(700f, 620f));
-        (controller.musicButton, controller.musicSlider) = ConfigSceneBuilder.Switch(card, "Music", "settings_music", "speaker", 200f);
+        (controller.musicButton, controller.musicSlider) = ConfigSceneBuilder.Switch(card, "Music", "settings_music", "note", 200f);
         (controller.sfxButton, controller.sfxSlider) = ConfigSceneBuilder.Switch(card, "Sfx", "settings_effects", "speaker", 70f);
         (controller.hapticButton, controller.hapticSlider) = ConfigSceneBuilder.Switch(card, "Haptic", "settings_vibration", "vibration", -60f);
         controller.versionText = ConfigSceneBuilder.Label(UiBuild.Rect(card, "VersionText", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(600f, 50f)), 30f, TextAnchor.MiddleCenter);

@@ -19,6 +19,7 @@ public static class ConfigArt
     public static readonly (string Name, uint Colour, Action<SKCanvas> Symbol)[] Icons =
     [
         ("speaker", 0xFF5C9E94, Speaker),
+        ("note", 0xFF6E9FB0, Note),
         ("vibration", 0xFF8591C4, Vibration),
         ("star", 0xFFD9A441, Star),
         ("globe", 0xFF5B93C2, Globe),
@@ -136,6 +137,20 @@ public static class ConfigArt
         using var wave = Stroke(White, 8);
         c.DrawArc(new SKRect(44, 30, 84, 70), -50, 100, false, wave);
         c.DrawArc(new SKRect(40, 12, 104, 88), -50, 100, false, wave);
+    }
+
+    /// <summary>Two quavers joined by a beam.</summary>
+    static void Note(SKCanvas c)
+    {
+        using var white = Fill(White);
+        c.DrawOval(28, 78, 14, 11, white);
+        c.DrawOval(74, 70, 14, 11, white);
+        using var stem = Stroke(White, 8);
+        c.DrawLine(40, 76, 40, 20, stem);
+        c.DrawLine(86, 68, 86, 12, stem);
+        using var beam = new SKPath();
+        beam.MoveTo(36, 16); beam.LineTo(90, 6); beam.LineTo(90, 22); beam.LineTo(36, 32); beam.Close();
+        c.DrawPath(beam, white);
     }
 
     static void Vibration(SKCanvas c)
