@@ -115,6 +115,12 @@ public sealed class PaintSceneTests
         Assert.InRange(image.Data[i], 0.1 * 255 - 12, 0.1 * 255 + 12);
         Assert.InRange(image.Data[i + 1], 0.7 * 255 - 12, 0.7 * 255 + 12);
         Assert.InRange(image.Data[i + 2], 0.3 * 255 - 12, 0.3 * 255 + 12);
+        // The picture is the screen's view: the flooded row is as wide as the frame's inside on screen.
+        bool Flooded(int px) => Math.Abs(image.Data[(y * image.Width + px) * 3 + 1] - 0.7 * 255) < 20 && Math.Abs(image.Data[(y * image.Width + px) * 3] - 0.1 * 255) < 20;
+        int filled = Enumerable.Range(0, image.Width).Count(Flooded);
+        var page = s.Controller.BorderSprite!;
+        float inside = (page.Sprite!.Rect.Width - 6) * page.Transform.LocalScale.X;
+        Assert.InRange(filled, inside * 0.97f, inside * 1.03f);
         // Its messages go by themselves.
         s.Host.StepSeconds(2.5f, PaintScreen.Frame);
         Assert.Empty(s.Panels());

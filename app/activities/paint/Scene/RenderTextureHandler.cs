@@ -83,6 +83,12 @@ public class RenderTextureHandler : KarvoBehaviour
         var active = RenderTexture.Active;
         try
         {
+            // The picture is what the screen shows: the main camera's view.
+            if (Camera.Main is { } main && main != camera)
+            {
+                camera.OrthographicSize = main.OrthographicSize;
+                camera.Transform.Position = main.Transform.Position;
+            }
             camera.Enabled = true;
             camera.TargetTexture = target;
             camera.CullingMask = maskForPicture;
