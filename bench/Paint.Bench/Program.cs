@@ -12,6 +12,8 @@ using Engine.Rendering;
 //   setup                  SetupCanvas to the first paintable frame at 1280 x 720 (needs a display)
 //   screenshot <file.png>  a page with a bucket fill, a magic-border stroke and an erased stroke (needs a display)
 //   zigzag <file.png>      quick zig-zag strokes, 60 px a frame, of the default and a large soft brush (needs a display)
+//   effects                each effect's stamp (glitter, rainbow, texture) beside the brush stamp (needs a display)
+//   save                   a save at 1920 x 1080: capture, readback, encode, write, longest frame (needs a display)
 // Run: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Paint.Bench -- frame 15 8
 // (on a busy shared machine, under nice -n -10, so that other work does not decide the figures)
 var command = args.Length > 0 ? args[0] : "labelling";
@@ -32,12 +34,14 @@ return command switch
     "setup" => Setup(),
     "screenshot" when args.Length > 1 => Screenshot(args[1]),
     "zigzag" when args.Length > 1 => ZigZag(args[1]),
+    "effects" => EffectBench.Run(ContentStage(1280, 720)),
+    "save" => SaveBench.Run(),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("commands: labelling | frame [threads...] | setup | screenshot <file.png> | zigzag <file.png>");
+    Console.Error.WriteLine("commands: labelling | frame [threads...] | setup | screenshot <file.png> | zigzag <file.png> | effects | save");
     return 2;
 }
 

@@ -29,12 +29,15 @@ public class RenderTextureHandler : KarvoBehaviour
     public IEnumerator TakeSnap(Action<bool>? done = null)
     {
         yield return new WaitEndOfFrame();
-        var picture = Capture();
-        if (picture is null)
+        var target = Render();
+        if (target is null)
         {
             done?.Invoke(false);
             yield break;
         }
+        // Read back a frame later: the rasteriser draws the picture meanwhile, beside that frame's work.
+        yield return new WaitEndOfFrame();
+        var picture = ReadBack(target);
         tempTexture = picture;
         // Encoding a full-screen picture takes longer than a frame: a worker does it on the pixels read back.
         var encoding = Task.Run(() => picture.EncodeToJpg(JpgQuality));
@@ -66,8 +69,8 @@ public class RenderTextureHandler : KarvoBehaviour
         }
     }
 
-    /// The picture of x by y pixels read back from one render of the camera; none (logged) without a camera or size.
-    Texture2D? Capture()
+    /// One render of the camera into a screen-sized texture; none (logged) without a camera or size.
+    RenderTexture? Render()
     {
         if (!IsAlive(thisCamera) || x <= 0 || y <= 0)
         {
@@ -75,12 +78,9 @@ public class RenderTextureHandler : KarvoBehaviour
             return null;
         }
         var camera = thisCamera!;
-        int w = Math.Min(x, Screen.Width), h = Math.Min(y, Screen.Height);
         var target = RenderTexture.GetTemporary(Screen.Width, Screen.Height);
         int mask = camera.CullingMask;
         bool enabled = camera.Enabled;
-        var picture = new Texture2D(w, h) { Name = "Paint picture " + photoName };
-        var active = RenderTexture.Active;
         try
         {
             // The picture is what the screen shows: the main camera's view.
@@ -93,17 +93,31 @@ public class RenderTextureHandler : KarvoBehaviour
             camera.TargetTexture = target;
             camera.CullingMask = maskForPicture;
             camera.Render();
-            RenderTexture.Active = target;
-            picture.ReadPixels(new Rect(0, 0, w, h), 0, 0);
-            picture.Apply();
         }
         finally
         {
-            RenderTexture.Active = active;
             camera.TargetTexture = null;
             camera.CullingMask = mask;
             // A camera of its own: left on, it would draw the picture over the screen every frame.
             camera.Enabled = enabled;
+        }
+        return target;
+    }
+
+    /// The picture's x by y pixels (within the screen), on the CPU only: the encoder reads them there.
+    Texture2D ReadBack(RenderTexture target)
+    {
+        int w = Math.Min(x, target.Width), h = Math.Min(y, target.Height);
+        var picture = new Texture2D(w, h) { Name = "Paint picture " + photoName };
+        var active = RenderTexture.Active;
+        try
+        {
+            RenderTexture.Active = target;
+            picture.ReadPixels(new Rect(0, 0, w, h), 0, 0);
+        }
+        finally
+        {
+            RenderTexture.Active = active;
             RenderTexture.ReleaseTemporary(target);
         }
         return picture;
