@@ -79,6 +79,19 @@ public sealed class PaintSceneTests
         Assert.Equal((KarvoBrush.enPaintType.MagicBorderPaint, 0.025f), (s.Painter.Brush.PaintType, s.Painter.Brush.Scale));
         // The texture tool paints the bar's first pattern before any is chosen.
         Assert.Equal("pattern_1", s.Painter.Brush.TexturePaint?.Name);
+
+        // The child's choices, then both bars out and in again: the choices stay.
+        var spray = Component.FindAll<ToolElement>().Single(t => t.Type == ToolElement.enType.SPRAY);
+        spray.OnPointerUp(new Engine.UI.PointerEventData(null));
+        var pink = Component.FindAll<ButtonPaintPaletteColor>().Single(b => b.myColor == PaintUiTemplates.Palette[13]);
+        pink.OnPointerUp(new Engine.UI.PointerEventData(null));
+        foreach (var bar in new[] { PaintBarHandler.enBarType.TOOLS, PaintBarHandler.enBarType.COLOR }) s.Post(EventGame.MoveBarOut, null, bar);
+        s.Host.StepSeconds(1f, PaintScreen.Frame);
+        foreach (var bar in new[] { PaintBarHandler.enBarType.COLOR, PaintBarHandler.enBarType.TOOLS }) s.Post(EventGame.MoveBarIn, null, bar);
+        s.Host.StepSeconds(1f, PaintScreen.Frame);
+        Assert.Equal((PaintUiTemplates.Palette[13], 0.04f, KarvoBrush.enPaintType.MagicBorderPaint), (s.Painter.Brush.Color, s.Painter.Brush.Scale, s.Painter.Brush.PaintType));
+        Assert.Equal(ToolElement.enType.SPRAY, Component.Find<ToolBarHandler>()!.CurrentType);
+        Assert.True(spray.IsSelected && pink.IsSelected);
         Assert.False(s.Errors.Any(), string.Join("\n", s.Errors));
     });
 
