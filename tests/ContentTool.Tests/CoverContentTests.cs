@@ -14,7 +14,8 @@ public sealed class CoverContentTests : IDisposable
     {
         var repo = GroupPageArtTests.RepoContent();
         var files = new List<string> { CoverCheck.ParametersPath, CoverContent.DownloadBadge, CoverContent.DownloadRing, CoverContent.ReleaseSound };
-        foreach (var atlas in CoverContent.GroupAtlases.Select(a => a.Atlas).Append(CoverContent.PuzzleBackgrounds).Append(CoverContent.PaintBackgrounds))
+        var titles = CoverContent.TitleAtlases.SelectMany(t => Groups.Languages.Select(l => l.ToUpperInvariant()).Append("EN-US").Select(code => t.Atlas + code));
+        foreach (var atlas in CoverContent.GroupAtlases.Select(a => a.Atlas).Concat(titles).Append(CoverContent.PuzzleBackgrounds).Append(CoverContent.PaintBackgrounds))
             files.AddRange([CoverContent.AtlasFolder + atlas + ".png", CoverContent.AtlasFolder + atlas + ".sprites.json"]);
         files.AddRange(Catalogue.GroupKeys.SelectMany(k => new[] { CoverContent.UiGroupPath(k), CoverContent.SceneryPath(k) }));
         foreach (var file in files)
@@ -32,7 +33,7 @@ public sealed class CoverContentTests : IDisposable
     {
         Assert.Empty(CoverCheck.Check(content));
 
-        var list = Path.Combine(content, CoverContent.AtlasFolder + "bannerTitlesAtlas.sprites.json");
+        var list = Path.Combine(content, CoverContent.AtlasFolder + "bannerTitlesAtlas_EN-US.sprites.json");
         var doc = JsonNode.Parse(File.ReadAllText(list))!;
         var sprites = doc["sprites"]!.AsArray();
         sprites.Remove(sprites.First(s => (string?)s!["name"] == "banner_titolo_savana_EN-US"));
@@ -42,7 +43,7 @@ public sealed class CoverContentTests : IDisposable
         File.WriteAllText(parameters, File.ReadAllText(parameters).Replace("\"days_for_next_banners_reroll\", \"value\": \"3\"", "\"days_for_next_banners_reroll\", \"value\": \"7\""));
 
         var problems = CoverCheck.Check(content);
-        Assert.Contains("bannerTitlesAtlas: no sprite 'banner_titolo_savana_EN-US'", problems);
+        Assert.Contains("bannerTitlesAtlas_EN-US: no sprite 'banner_titolo_savana_EN-US'", problems);
         Assert.Contains($"missing {CoverContent.SceneryPath("natale")}", problems);
         Assert.Contains(problems, p => p.Contains("'days_for_next_banners_reroll' must default to 3"));
         Assert.Equal(3, problems.Count);

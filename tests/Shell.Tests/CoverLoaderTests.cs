@@ -20,7 +20,11 @@ public sealed class CoverLoaderTests : IDisposable
         row = UiBuild.Stretch(canvas.Transform, "Row").SceneObject.AddComponent<ScrollContent>();
     }
 
-    public void Dispose() => app.Dispose();
+    public void Dispose()
+    {
+        app.Dispose();
+        App.LanguageSetting = null;
+    }
 
     List<T> Run<T>(CustomLoader loader) where T : Component
     {
@@ -110,5 +114,16 @@ public sealed class CoverLoaderTests : IDisposable
         Assert.Equal(nameof(EventGame.ButtonScenePaintPressed), made[0].ReleasedEvent?.Name);
         Assert.Equal(expected.ToString(), made[0].imageComponent!.Sprite?.Name);
         RecentlyPlayedLoader.rng = new Random();
+    }
+
+    [Fact]
+    public void The_title_atlas_holds_the_childs_language_and_the_english_fallbacks_only()
+    {
+        App.LanguageSetting = SystemLanguage.Italian;
+        var titles = CoverSceneBuilder.TitlesAtlas("bannerTitlesAtlas_")!;
+        foreach (var code in new[] { "IT", "EN-US", "EN" })
+            Assert.True(titles.TryGetSprite("banner_titolo_oceano_" + code, out _), code);
+        Assert.False(titles.TryGetSprite("banner_titolo_oceano_DE", out _));
+        Assert.Equal(18, titles.SpriteCount);
     }
 }

@@ -73,6 +73,20 @@ public static class CoverSceneBuilder
 
     static SpriteAtlas? Atlas(string name) => Resources.Load<SpriteAtlas>(AtlasFolder + name);
 
+    /// The titles come one atlas per language: the child's language and the two English ones the
+    /// title lookup falls back to, joined into one atlas, so the cover decodes no other language.
+    public static SpriteAtlas? TitlesAtlas(string prefix)
+    {
+        SpriteAtlas? joined = null;
+        foreach (var code in new[] { GroupSelectionButton.ShortLanguage().ToUpperInvariant(), "EN-US", "EN" }.Distinct())
+        {
+            if (!Resources.Exists(AtlasFolder + prefix + code, typeof(SpriteAtlas)) || Resources.Load<SpriteAtlas>(AtlasFolder + prefix + code) is not { } part) continue;
+            joined ??= new SpriteAtlas(part.Texture);
+            foreach (var sprite in part.GetSprites()) joined.Add(sprite.Name, sprite);
+        }
+        return joined;
+    }
+
     /// A row: a horizontal scroll over a content whose loader makes the buttons before the layout.
     /// The banners turn in a carousel; the other rows scroll inside the page.
     static void Fill(RectTransform row, string name)
@@ -125,12 +139,12 @@ public static class CoverSceneBuilder
             case "Banners":
                 loader.type = ButtonType.BANNER;
                 loader.buttonTemplate = Resources.Load<GroupSelectionButton>(ShellTemplates.Banner);
-                (loader.bannerAtlas, loader.bannerTitlesAtlas) = (Atlas("bannerAtlas"), Atlas("bannerTitlesAtlas"));
+                (loader.bannerAtlas, loader.bannerTitlesAtlas) = (Atlas("bannerAtlas"), TitlesAtlas("bannerTitlesAtlas_"));
                 break;
             case "MiniBanners":
                 loader.type = ButtonType.MINIBANNER;
                 loader.buttonTemplate = Resources.Load<GroupSelectionButton>(ShellTemplates.MiniBanner);
-                (loader.miniBannerAtlas, loader.miniBannerTitlesAtlas) = (Atlas("miniBannerAtlas"), Atlas("miniBannerTitlesAtlas"));
+                (loader.miniBannerAtlas, loader.miniBannerTitlesAtlas) = (Atlas("miniBannerAtlas"), TitlesAtlas("miniBannerTitlesAtlas_"));
                 break;
             default:
                 loader.type = ButtonType.ICON;

@@ -19,11 +19,17 @@ public static class CoverContent
     public static readonly (string Atlas, string Folder, string Pattern)[] GroupAtlases =
     [
         ("bannerAtlas", "Cover", "banner_*.png"),
-        ("bannerTitlesAtlas", "Titles", "banner_titolo_*.png"),
         ("miniBannerAtlas", "Cover", "minibanner_*.png"),
-        ("miniBannerTitlesAtlas", "Titles", "minibanner_titolo_*.png"),
         ("iconPuzzleAtlas", "Cover", "iconapuzzle_*.png"),
         ("iconPaintAtlas", "Cover", "iconacolor_*.png"),
+    ];
+
+    /// <summary>Titles come one atlas per language code (the file names' upper-case suffix), so the
+    /// cover decodes only the child's language and the English ones it falls back to.</summary>
+    public static readonly (string Atlas, string Pattern)[] TitleAtlases =
+    [
+        ("bannerTitlesAtlas_", "banner_titolo_*.png"),
+        ("miniBannerTitlesAtlas_", "minibanner_titolo_*.png"),
     ];
 
     public const string PuzzleBackgrounds = "iconPuzzleBackgroundsAtlas";
@@ -44,8 +50,8 @@ public static class CoverContent
             yield return ("miniBannerAtlas", "minibanner_" + key);
             foreach (var code in titleCodes)
             {
-                yield return ("bannerTitlesAtlas", $"banner_titolo_{key}_{code}");
-                yield return ("miniBannerTitlesAtlas", $"minibanner_titolo_{key}_{code}");
+                yield return ("bannerTitlesAtlas_" + code, $"banner_titolo_{key}_{code}");
+                yield return ("miniBannerTitlesAtlas_" + code, $"minibanner_titolo_{key}_{code}");
             }
             foreach (var id in Catalogue.GameIds(key))
             {
@@ -69,11 +75,22 @@ public static class CoverContent
                 foreach (var file in Directory.GetFiles(Path.Combine(content, "Groups", key, folder), pattern).Order(StringComparer.Ordinal))
                 {
                     var name = Path.GetFileNameWithoutExtension(file);
-                    // "banner_*" would also take the mini-banners' files in the same folder.
-                    if (atlas == "bannerAtlas" && name.StartsWith("banner_titolo", StringComparison.Ordinal)) continue;
                     pictures.Add((name, Png.Read(file)));
                 }
             WriteAtlas(content, atlas, pictures);
+        }
+        foreach (var (atlas, pattern) in TitleAtlases)
+        {
+            var byCode = new SortedDictionary<string, List<(string, Raster)>>(StringComparer.Ordinal);
+            foreach (var key in Catalogue.GroupKeys)
+                foreach (var file in Directory.GetFiles(Path.Combine(content, "Groups", key, "Titles"), pattern).Order(StringComparer.Ordinal))
+                {
+                    var name = Path.GetFileNameWithoutExtension(file);
+                    var code = name[(name.LastIndexOf('_') + 1)..];
+                    if (!byCode.TryGetValue(code, out var list)) byCode[code] = list = [];
+                    list.Add((name, Png.Read(file)));
+                }
+            foreach (var (code, pictures) in byCode) WriteAtlas(content, atlas + code, pictures);
         }
         var backgrounds = Enumerable.Range(0, 6).Select(i => (i.ToString(), Png.Read(Path.Combine(content, "Cover", "IconBackgrounds", $"{i}.png")))).ToList();
         WriteAtlas(content, PuzzleBackgrounds, backgrounds);
