@@ -130,7 +130,15 @@ public sealed class BackgroundTemplateTests : IDisposable
             Tap(f.GetComponent<Collider2D>()!.Bounds.Center);
             Assert.True(Playing(), $"{key} {shape}: {f.Name} did not react");
             Assert.Equal([HapticPreset.LightImpact], haptics);
-            host.StepSeconds(6);
+            // Walks stay on the screen, sideways.
+            bool walks = f.GetComponent<ChangeSpriteAndMove>() is not null || f.GetComponent<MoveDuringSkeletonAnim>() is not null;
+            for (int frame = 0; frame < 360; frame++)
+            {
+                host.Step();
+                if (!walks) continue;
+                var box = f.GetComponent<Collider2D>()!.Bounds;
+                Assert.True(box.X >= -Screen.Width / 2f && box.X + box.Width <= Screen.Width / 2f, $"{key} {shape}: {f.Name} leaves the screen at x {box.X} to {box.X + box.Width}");
+            }
             Assert.False(Playing(), $"{key} {shape}: {f.Name} never ended its reaction");
             Assert.True(Vector2.Distance(XY(before), XY(f.Transform.Position)) < 0.01f, $"{f.Name} ended at {f.Transform.Position}, not at {before}");
         }

@@ -18,8 +18,22 @@ public static class FigureReactions
     public static string KindOf(Tappable t, int index, int count) =>
         index == count - 1 && t.Habitat is Habitat.Ground or Habitat.Water ? "walk" : index % 2 == 0 ? "jump" : "spin";
 
-    /// <summary>The components of a figure whose square sprite has the side <paramref name="side"/> pixels.
-    /// <paramref name="outward"/> is the way to the nearer screen edge (-1 left, 1 right), where a walk goes.</summary>
+    /// <summary>Screen pixels a walk goes out before it comes back (60 + 40).</summary>
+    public const float WalkReach = 100;
+
+    /// <summary>Which way a walk sets off (-1 left, 1 right): towards the nearer edge of the background
+    /// when the figure has the room there, else the other way, so it never walks off the screen.
+    /// A background pixel is at least a screen pixel on the screens served, so room is counted in
+    /// background pixels.</summary>
+    public static int WalkDirection(Tappable t, int w)
+    {
+        int toEdge = t.X < w / 2f ? -1 : 1;
+        float room = toEdge < 0 ? t.Box.Left : w - t.Box.Right;
+        return room >= WalkReach ? toEdge : -toEdge;
+    }
+
+    /// <summary>The components of a figure whose square sprite has the side <paramref name="side"/> pixels;
+    /// a walk sets off the way <paramref name="outward"/> says (-1 left, 1 right).</summary>
     public static JsonArray Components(string groupKey, string kind, int side, int outward) => kind switch
     {
         "jump" => Sequence(groupKey, "hop", side,

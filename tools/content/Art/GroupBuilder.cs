@@ -108,7 +108,7 @@ public sealed class GroupBuilder(string content, EmojiSet emoji, FontBook fonts)
                         ["y"] = (int)t.Y,
                         ["size"] = (int)size,
                         ["touch"] = touch,
-                        ["components"] = FigureReactions.Components(g.Key, touch, SpriteSize, t.X < w / 2f ? -1 : 1),
+                        ["components"] = FigureReactions.Components(g.Key, touch, SpriteSize, FigureReactions.WalkDirection(t, w)),
                     };
                 }).ToList();
                 var (skeletal, templates) = SkeletalFigures.Describe(g.Key, w);
