@@ -80,6 +80,7 @@ public sealed class PuzzleSceneTests : IDisposable
         app.Host.Step();
         Assert.Equal((1920, 1080), (Screen.Width, Screen.Height));
 
+        Assert.Equal("btn_back_oceano", Component.Find<ButtonBase>()!.GetComponent<Engine.UI.Image>()!.Sprite!.Name);
         // The button sits 40 px in from the top right corner, 150 px a side, on a canvas of scale 1.
         var button = new Vector2(Screen.Width - 40 - 75, Screen.Height - 40 - 75);
         app.Host.Input.Press(0, button);

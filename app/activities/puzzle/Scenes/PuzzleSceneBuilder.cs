@@ -90,15 +90,12 @@ public static class PuzzleSceneBuilder
         canvasObject.AddComponent<CanvasScaler>().MatchWidthOrHeight = 1f;
         var rect = new SceneObject("ButtonBack", canvasObject.Transform).AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = new Vector2(1f, 1f);
-        // Pivot in the middle, so the turn below keeps it in its corner.
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.AnchoredPosition = new Vector2(-40f - BackButtonSize / 2, -40f - BackButtonSize / 2);
         rect.SizeDelta = new Vector2(BackButtonSize, BackButtonSize);
-        // The cover's round arrow, turned to point back.
-        rect.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.PreserveAspect = true;
-        image.Sprite = Resources.Load<Sprite>("Shell/Cover/button_up");
+        rect.SceneObject.AddComponent<Image>().PreserveAspect = true;
+        // The group's own back arrow, as on its group page.
+        rect.SceneObject.AddComponent<BackButtonCustomized>();
         rect.SceneObject.AddComponent<AudioSource>();
         var button = rect.SceneObject.AddComponent<ButtonBase>();
         button.EventReleasedName = nameof(EventBase.evBackToPrevious);
