@@ -95,7 +95,7 @@ public sealed class GroupPageWindowTests : IDisposable
         while (Environment.TickCount64 < deadline)
         {
             if (Count(program, text) >= count) return true;
-            if (!program.WaitFor(text, 500) && program.Output.Length == 0) Thread.Sleep(100);
+            Thread.Sleep(100);
         }
         return false;
     }
@@ -116,8 +116,13 @@ public sealed class GroupPageWindowTests : IDisposable
         TapUntil(program, window, Order.ToList().IndexOf("oceano"), "group page: oceano ready");
         // Back is refused while the page's transition still opens.
         Thread.Sleep(TransitionMs);
-        Xdotool("key", "Escape");
-        Assert.True(WaitForCount(program, "cover: ready", 2), program.Output);
+        // A back key met by a transition still running is refused: press again until the cover is back.
+        for (int i = 0; i < 3 && Count(program, "cover: ready") < 2; i++)
+        {
+            Xdotool("key", "Escape");
+            WaitForCount(program, "cover: ready", 2, 8000);
+        }
+        Assert.True(Count(program, "cover: ready") >= 2, program.Output);
         Thread.Sleep(TransitionMs);
 
         TapUntil(program, window, Order.ToList().IndexOf("savana"), "game button: the pack 'savana' is not on the device; it downloads");
