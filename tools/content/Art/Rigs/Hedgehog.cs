@@ -43,11 +43,16 @@ public static class Hedgehog
             .Move("body", (0, 0, 0), (0.12f, 0, -0.05f), (0.38f, 0, 0.45f), (0.62f, 0, 0), (0.8f, 0, 0))
             .Rotate("paw", (0, 0), (0.38f, 60), (0.7f, 0))
             .Show("eye", (0, "open"), (0.3f, "shut"), (0.6f, "open"));
+        // Rolled up into a spiky ball: the face tucks in under the quills, then peeks out again.
         rig.Animation(Hit)
-            .Scale("body", (0, 1, 1), (0.2f, 1.1f, 0.78f), (0.9f, 1.08f, 0.8f), (1.3f, 1, 1))
-            .Rotate("head", (0, 0), (0.2f, -28), (0.9f, -26), (1.3f, 0))
-            .Move("head", (0, 0, 0), (0.2f, -0.18f, -0.05f), (0.9f, -0.16f, -0.05f), (1.3f, 0, 0))
-            .Tint("face", (0, "#FFFFFF"), (0.2f, "#FFC8C8"), (1.3f, "#FFFFFF"))
+            .Scale("body", (0, 1, 1), (0.2f, 0.86f, 1.05f), (0.9f, 0.86f, 1.05f), (1.3f, 1, 1))
+            .Rotate("body", (0, 0), (0.2f, -12), (0.5f, -8), (0.7f, -12), (0.9f, -12), (1.3f, 0))
+            .Rotate("head", (0, 0), (0.2f, -40), (0.9f, -40), (1.3f, 0))
+            .Move("head", (0, 0, 0), (0.2f, -0.42f, -0.12f), (0.9f, -0.42f, -0.12f), (1.3f, 0, 0))
+            .Tint("face", (0, "#FFFFFFFF"), (0.15f, "#FFC8C8FF"), (0.25f, "#FFC8C800"), (0.85f, "#FFC8C800"), (1.0f, "#FFC8C8FF"), (1.3f, "#FFFFFFFF"))
+            .Tint("eye", (0, "#FFFFFFFF"), (0.15f, "#FFFFFF00"), (0.95f, "#FFFFFF00"), (1.05f, "#FFFFFFFF"))
+            .Tint("nose", (0, "#FFFFFFFF"), (0.15f, "#FFFFFF00"), (0.95f, "#FFFFFF00"), (1.05f, "#FFFFFFFF"))
+            .Tint("paw", (0, "#FFFFFFFF"), (0.15f, "#FFFFFF00"), (0.95f, "#FFFFFF00"), (1.05f, "#FFFFFFFF"))
             .Show("eye", (0, "shut"), (1.1f, "open"));
         return rig;
     }
