@@ -13,7 +13,8 @@ using Engine.Rendering;
 //   screenshot <file.png>  a page with a bucket fill, a magic-border stroke and an erased stroke (needs a display)
 //   zigzag <file.png>      quick zig-zag strokes, 60 px a frame, of the default and a large soft brush (needs a display)
 //   effects                each effect's stamp (glitter, rainbow, texture) beside the brush stamp (needs a display)
-//   save                   a save at 1920 x 1080: capture, readback, encode, write, longest frame (needs a display)
+//   save                   a save at 1920 x 1080: capture, readback in strips (beside one read), encode, write,
+//                          longest frame (needs a display)
 // Run: xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Paint.Bench -- frame 15 8
 // (on a busy shared machine, under nice -n -10, so that other work does not decide the figures)
 var command = args.Length > 0 ? args[0] : "labelling";

@@ -31,40 +31,50 @@ static class SaveBench
             if (f >= 10) idle.Add(frame.Elapsed.TotalMilliseconds);
         }
         idle.Sort();
-        var saves = new List<(double Total, double Worst)>();
+        // The save as it reads back (strips of rows, a few frames) beside the whole picture read in one
+        // frame, in turns, so that both see the same load of a shared machine.
+        int strips = maker.rowsPerFrame;
+        (string Name, int Rows)[] modes = [("strips of " + strips + " rows", strips), ("one read", 1080)];
+        var saves = modes.ToDictionary(m => m.Rows, _ => new List<(double Total, double Worst)>());
         for (int run = 0; run < 8; run++)
-        {
-            maker.x = 1920;
-            maker.y = 1080;
-            maker.photoName = "bench" + run;
-            bool? done = null;
-            var total = Stopwatch.StartNew();
-            maker.StartRoutine(maker.TakeSnap(ok => done = ok));
-            double worst = 0;
-            while (done is null)
+            foreach (var mode in modes)
             {
-                var frame = Stopwatch.StartNew();
-                GraphicsDevice.BeginFrame();
-                stage.Host.Step();
-                GraphicsDevice.EndFrame();
-                worst = Math.Max(worst, frame.Elapsed.TotalMilliseconds);
-                if (done is null) Thread.Sleep(1);
+                maker.x = 1920;
+                maker.y = 1080;
+                maker.rowsPerFrame = mode.Rows;
+                maker.photoName = "bench" + run;
+                bool? done = null;
+                var total = Stopwatch.StartNew();
+                maker.StartRoutine(maker.TakeSnap(ok => done = ok));
+                double worst = 0;
+                while (done is null)
+                {
+                    var frame = Stopwatch.StartNew();
+                    GraphicsDevice.BeginFrame();
+                    stage.Host.Step();
+                    GraphicsDevice.EndFrame();
+                    worst = Math.Max(worst, frame.Elapsed.TotalMilliseconds);
+                    if (done is null) Thread.Sleep(1);
+                }
+                total.Stop();
+                if (done != true) { Console.Error.WriteLine("a save failed"); return 1; }
+                if (run > 0) saves[mode.Rows].Add((total.Elapsed.TotalMilliseconds, worst));
             }
-            total.Stop();
-            if (done != true) { Console.Error.WriteLine("a save failed"); return 1; }
-            if (run > 0) saves.Add((total.Elapsed.TotalMilliseconds, worst));
-        }
         // The parts on their own, on the same picture.
-        var parts = Parts(camera, maker.maskForPicture);
+        var parts = Parts(camera, maker.maskForPicture, strips);
         Directory.Delete(folder, recursive: true);
-        var totals = saves.Select(s => s.Total).Order().ToList();
-        Console.WriteLine($"save at 1920x1080, 7 runs: start to gallery median {totals[totals.Count / 2]:0.0} ms; longest frame while saving {saves.Max(s => s.Worst):0.0} ms (median of runs' worst {saves.Select(s => s.Worst).Order().ElementAt(saves.Count / 2):0.0} ms)");
+        foreach (var mode in modes)
+        {
+            var runs = saves[mode.Rows];
+            var totals = runs.Select(r => r.Total).Order().ToList();
+            Console.WriteLine($"save at 1920x1080, {mode.Name,-20} 7 runs: start to gallery median {totals[totals.Count / 2]:0.0} ms; longest frame while saving {runs.Max(r => r.Worst):0.0} ms (median of runs' worst {runs.Select(r => r.Worst).Order().ElementAt(runs.Count / 2):0.0} ms)");
+        }
         Console.WriteLine($"a frame of the page without a save: median {idle[idle.Count / 2]:0.0} ms, worst {idle[^1]:0.0} ms");
-        Console.WriteLine($"parts: capture and readback in one go {parts.Capture:0.0} ms (the save splits them over two frames), JPG encoding {parts.Encode:0.0} ms (worker), gallery write {parts.Write:0.0} ms ({parts.Bytes / 1024} KiB)");
+        Console.WriteLine($"parts: capture {parts.Capture:0.0} ms, readback of the whole picture {parts.Readback:0.0} ms, of one strip of {strips} rows {parts.Strip:0.0} ms (the save reads a strip a frame from the frame after the capture), JPG encoding {parts.Encode:0.0} ms (worker), gallery write {parts.Write:0.0} ms ({parts.Bytes / 1024} KiB)");
         return 0;
     }
 
-    static (double Capture, double Encode, double Write, int Bytes) Parts(Camera camera, int mask)
+    static (double Capture, double Readback, double Strip, double Encode, double Write, int Bytes) Parts(Camera camera, int mask, int strip)
     {
         var watch = Stopwatch.StartNew();
         var target = RenderTexture.GetTemporary(1920, 1080);
@@ -74,12 +84,19 @@ static class SaveBench
         camera.Render();
         var picture = new Texture2D(1920, 1080);
         RenderTexture.Active = target;
+        // The first read waits for the rasteriser to draw the picture: the capture's own cost.
+        picture.ReadPixels(new Rect(0, 0, 1920, 1), 0, 0);
+        double capture = watch.Elapsed.TotalMilliseconds;
+        watch.Restart();
         picture.ReadPixels(new Rect(0, 0, 1920, 1080), 0, 0);
+        double readback = watch.Elapsed.TotalMilliseconds;
+        watch.Restart();
+        picture.ReadPixels(new Rect(0, 0, 1920, strip), 0, 0);
+        double stripTime = watch.Elapsed.TotalMilliseconds;
         RenderTexture.Active = null;
         camera.TargetTexture = null;
         camera.Enabled = false;
         RenderTexture.ReleaseTemporary(target);
-        double capture = watch.Elapsed.TotalMilliseconds;
         watch.Restart();
         var bytes = picture.EncodeToJpg(RenderTextureHandler.JpgQuality);
         double encode = watch.Elapsed.TotalMilliseconds;
@@ -87,6 +104,6 @@ static class SaveBench
         PlatformServices.Gallery.Save(bytes, Bridge.AlbumName, "parts.jpg");
         double write = watch.Elapsed.TotalMilliseconds;
         EngineObject.DestroyImmediate(picture);
-        return (capture, encode, write, bytes.Length);
+        return (capture, readback, stripTime, encode, write, bytes.Length);
     }
 }

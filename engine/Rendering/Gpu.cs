@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.Rendering;
@@ -44,6 +45,8 @@ internal static unsafe class Gpu
     public static void DeviceCreated()
     {
         glThread = Environment.CurrentManagedThreadId;
+        readPixelsLooked = false;
+        glReadPixels = null;
         blits = batches = targetSwitches = 0;
         batchArray = batchBuffer = 0;
         batchBufferBytes = 0;
@@ -150,11 +153,63 @@ internal static unsafe class Gpu
     });
 
     /// The pixels of <see cref="RenderTexture.Active"/> (or the window), bottom row first.
-    public static Color32[] ReadActiveTarget(out int width, out int height)
+    /// The size of what <see cref="ReadActiveTarget"/> reads: the active render texture, else the window.
+    public static (int Width, int Height) ActiveTargetSize()
+    {
+        var rt = RenderTexture.Active;
+        return rt is not null && EngineObject.IsAlive(rt) ? (rt.Width, rt.Height) : (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// Reads the rectangle (x, y, width, height) of the active render texture (or the window), which
+    /// must lie inside it, into into, bottom row first; into has width * height pixels. Only that
+    /// rectangle is copied, so a large target can be read a few rows at a time.
+    public static void ReadActiveTarget(int x, int y, int width, int height, Span<Color32> into)
     {
         Flush();
         var rt = RenderTexture.Active;
+        uint framebuffer = 0;
         if (rt is not null && EngineObject.IsAlive(rt))
+        {
+            rt.GpuId();
+            framebuffer = rt.framebuffer;
+        }
+        var read = ReadPixelsEntry();
+        if (read == null)
+        {
+            // No glReadPixels of our own: rlgl reads the whole target.
+            var whole = ReadWholeTarget(rt is not null && EngineObject.IsAlive(rt) ? rt : null, out int w, out _);
+            for (int row = 0; row < height; row++)
+                whole.AsSpan((y + row) * w + x, width).CopyTo(into.Slice(row * width, width));
+            return;
+        }
+        if (framebuffer == 0) Rlgl.DisableFramebuffer();
+        else Rlgl.EnableFramebuffer(framebuffer);
+        fixed (Color32* p = into) read(x, y, width, height, GlRgba, GlUnsignedByte, p);
+        Bind(current);
+    }
+
+    const uint GlRgba = 0x1908, GlUnsignedByte = 0x1401;
+    static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> glReadPixels;
+    static bool readPixelsLooked;
+
+    /// glReadPixels as raylib's GL loader found it (rlgl reads only whole textures, or the screen from
+    /// its corner); none where the library does not export its loader's entries.
+    static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> ReadPixelsEntry()
+    {
+        if (readPixelsLooked) return glReadPixels;
+        readPixelsLooked = true;
+        if (NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out var library)
+            && NativeLibrary.TryGetExport(library, "glad_glReadPixels", out var slot))
+            glReadPixels = *(delegate* unmanaged<int, int, int, int, uint, uint, void*, void>*)slot;
+        return glReadPixels;
+    }
+
+    /// Whether reads copy only their rectangle (raylib's loader gave glReadPixels).
+    internal static bool ReadsRectangles => ReadPixelsEntry() != null;
+
+    static Color32[] ReadWholeTarget(RenderTexture? rt, out int width, out int height)
+    {
+        if (rt is not null)
         {
             width = rt.Width;
             height = rt.Height;

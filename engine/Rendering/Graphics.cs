@@ -95,9 +95,9 @@ public static class Graphics
         RenderTexture.Active = null;
         try
         {
-            var pixels = Gpu.ReadActiveTarget(out int w, out int h);
+            var (w, h) = Gpu.ActiveTargetSize();
             var texture = new Texture2D(w, h);
-            texture.SetPixels32(pixels);
+            Gpu.ReadActiveTarget(0, 0, w, h, texture.PixelSpan);
             return texture;
         }
         finally { RenderTexture.Active = saved; }

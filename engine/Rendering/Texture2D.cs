@@ -58,23 +58,28 @@ public sealed class Texture2D : Texture
     }
 
     /// Copies a rectangle of the active render texture (or of the screen when none is active) into
-    /// this texture at (destX, destY). All in pixels from the bottom-left. No-op without a GL device.
+    /// this texture at (destX, destY). All in pixels from the bottom-left; parts outside either are
+    /// skipped. Only the rectangle is read, so a large target can be read in strips, a few a frame.
+    /// No-op without a GL device.
     public void ReadPixels(Rect source, int destX, int destY)
     {
         if (!Gpu.CheckThread("ReadPixels")) return;
-        var read = Gpu.ReadActiveTarget(out int w, out int h);
+        var (w, h) = Gpu.ActiveTargetSize();
         int sx = (int)source.X, sy = (int)source.Y, sw = (int)source.Width, sh = (int)source.Height;
-        for (int y = 0; y < sh; y++)
+        // Clipped to the target and to this texture, the same rectangle on both.
+        int x0 = Math.Max(Math.Max(sx, 0), sx - destX), y0 = Math.Max(Math.Max(sy, 0), sy - destY);
+        int x1 = Math.Min(Math.Min(sx + sw, w), sx - destX + Width), y1 = Math.Min(Math.Min(sy + sh, h), sy - destY + Height);
+        if (x1 <= x0 || y1 <= y0) return;
+        int cw = x1 - x0, ch = y1 - y0, tx = destX + x0 - sx, ty = destY + y0 - sy;
+        if (tx == 0 && cw == Width)
         {
-            int fy = sy + y, ty = destY + y;
-            if (fy < 0 || fy >= h || ty < 0 || ty >= Height) continue;
-            for (int x = 0; x < sw; x++)
-            {
-                int fx = sx + x, tx = destX + x;
-                if (fx < 0 || fx >= w || tx < 0 || tx >= Width) continue;
-                pixels[tx + ty * Width] = read[fx + fy * w];
-            }
+            Gpu.ReadActiveTarget(x0, y0, cw, ch, pixels.AsSpan(ty * Width, cw * ch));
+            return;
         }
+        var read = new Color32[cw * ch];
+        Gpu.ReadActiveTarget(x0, y0, cw, ch, read);
+        for (int row = 0; row < ch; row++)
+            read.AsSpan(row * cw, cw).CopyTo(pixels.AsSpan(tx + (ty + row) * Width, cw));
     }
 
     /// A texture from PNG or JPG bytes (rows flipped to bottom row first); none, with a warning, when

@@ -73,6 +73,41 @@ public sealed class GpuTests
         Assert.Equal(opaque, ReadBack(drawn));
     });
 
+    [GpuFact]
+    public void A_render_texture_read_in_strips_or_in_part_gives_the_pixels_of_one_full_read() => GlThread.Run(() =>
+    {
+        using var host = new HeadlessHost();
+        const int w = 37, h = 23;
+        var pixels = Images.Asymmetric(w, h);
+        var texture = new Texture2D(w, h) { Filter = FilterMode.Point };
+        texture.SetPixels32(pixels);
+        texture.Apply();
+        var target = new RenderTexture(w, h);
+        Graphics.Blit(texture, target);
+        var whole = ReadBack(target);
+        Assert.Equal(pixels, whole);
+        Assert.True(Gpu.ReadsRectangles, "reads fall back to whole targets");
+
+        // Strips of 5 rows, the last one short, into one buffer.
+        var strips = new Texture2D(w, h);
+        RenderTexture.Active = target;
+        for (int y = 0; y < h; y += 5) strips.ReadPixels(new Rect(0, y, w, Math.Min(5, h - y)), 0, y);
+        Assert.Equal(whole, strips.GetPixels32());
+
+        // A rectangle moved on the way and cut by both edges: only the pixels inside both are copied.
+        var part = new Texture2D(20, 10);
+        part.Fill(new Color32(1, 2, 3, 4));
+        part.ReadPixels(new Rect(30, 18, 12, 9), 12, -2);
+        RenderTexture.Active = null;
+        for (int y = 0; y < 10; y++)
+            for (int x = 0; x < 20; x++)
+            {
+                int fx = x - 12 + 30, fy = y + 2 + 18;
+                bool inside = x >= 12 && fx < w && fy < h && fy < 18 + 9;
+                Assert.Equal(inside ? pixels[fx + fy * w] : new Color32(1, 2, 3, 4), part.GetPixel(x, y));
+            }
+    });
+
     const string FourTextures = """
         #version 330
         in vec2 fragTexCoord;

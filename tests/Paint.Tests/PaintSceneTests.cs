@@ -141,6 +141,33 @@ public sealed class PaintSceneTests
     });
 
     [GpuFact]
+    public void A_picture_read_back_in_strips_over_several_frames_is_the_captured_frame_as_one_read_gives_it() => GlThread.Run(() =>
+    {
+        using var s = Opened();
+        Flood(s, new Color(0.1f, 0.7f, 0.3f, 1f));
+        var maker = s.Controller.PngMaker!;
+        byte[] Save(int rows, Action? meanwhile = null)
+        {
+            (maker.x, maker.y, maker.photoName, maker.rowsPerFrame) = (Screen.Width, Screen.Height, "strips" + rows, rows);
+            bool? done = null;
+            maker.StartRoutine(maker.TakeSnap(ok => done = ok));
+            // The capture frame and the first strips.
+            s.Step(3);
+            meanwhile?.Invoke();
+            s.UntilReal(() => done is not null, "the save never ended");
+            Assert.True(done);
+            return maker.photoBytes!;
+        }
+        var once = Save(Screen.Height);
+        // 25-row strips over 15 frames, the last one short; the page is flooded anew between them.
+        var strips = Save(25, () => Flood(s, new Color(0.8f, 0.2f, 0.5f, 1f)));
+        Assert.Equal(once, strips);
+        // The new colour was on screen: the strips kept the captured frame.
+        Assert.NotEqual(once, Save(Screen.Height));
+        Assert.False(s.Errors.Any(), string.Join("\n", s.Errors));
+    });
+
+    [GpuFact]
     public void A_save_the_gallery_cannot_write_says_so_and_leaves_the_drawing_as_it_was() => GlThread.Run(() =>
     {
         using var s = Opened();

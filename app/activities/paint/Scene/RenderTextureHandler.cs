@@ -25,6 +25,12 @@ public class RenderTextureHandler : KarvoBehaviour
         StartRoutine(TakeSnap());
     }
 
+    /// Rows of the picture read back a frame: a full-screen read at once costs more than a frame.
+    public int rowsPerFrame = 270;
+
+    // The captured frame while its strips are read: lent to this save alone, nothing draws into it.
+    RenderTexture? reading;
+
     /// done gets true only when the picture was captured, encoded and taken by the gallery.
     public IEnumerator TakeSnap(Action<bool>? done = null)
     {
@@ -35,10 +41,19 @@ public class RenderTextureHandler : KarvoBehaviour
             done?.Invoke(false);
             yield break;
         }
-        // Read back a frame later: the rasteriser draws the picture meanwhile, beside that frame's work.
-        yield return new WaitEndOfFrame();
-        var picture = ReadBack(target);
+        reading = target;
+        int w = Math.Min(x, target.Width), h = Math.Min(y, target.Height);
+        var picture = new Texture2D(w, h) { Name = "Paint picture " + photoName };
         tempTexture = picture;
+        // Read back from the next frame on, so the rasteriser draws the picture meanwhile, in strips
+        // of rows into the one picture. The camera stays off, so the target keeps the captured frame.
+        for (int row = 0; row < h; row += Math.Max(1, rowsPerFrame))
+        {
+            yield return new WaitEndOfFrame();
+            ReadStrip(target, picture, row, Math.Min(Math.Max(1, rowsPerFrame), h - row));
+        }
+        reading = null;
+        RenderTexture.ReleaseTemporary(target);
         // Encoding a full-screen picture takes longer than a frame: a worker does it on the pixels read back.
         var encoding = Task.Run(() => picture.EncodeToJpg(JpgQuality));
         yield return encoding;
@@ -52,6 +67,14 @@ public class RenderTextureHandler : KarvoBehaviour
         }
         photoBytes = encoding.Result;
         done?.Invoke(HandToGallery(photoName + ".jpg", photoBytes));
+    }
+
+    // A save cut short by the screen going keeps no pooled texture.
+    protected override void OnDestroyed()
+    {
+        if (reading is not null) RenderTexture.ReleaseTemporary(reading);
+        reading = null;
+        base.OnDestroyed();
     }
 
     static bool HandToGallery(string name, byte[] bytes)
@@ -104,22 +127,15 @@ public class RenderTextureHandler : KarvoBehaviour
         return target;
     }
 
-    /// The picture's x by y pixels (within the screen), on the CPU only: the encoder reads them there.
-    Texture2D ReadBack(RenderTexture target)
+    /// The picture's rows from row on (within the screen), on the CPU only: the encoder reads them there.
+    static void ReadStrip(RenderTexture target, Texture2D picture, int row, int rows)
     {
-        int w = Math.Min(x, target.Width), h = Math.Min(y, target.Height);
-        var picture = new Texture2D(w, h) { Name = "Paint picture " + photoName };
         var active = RenderTexture.Active;
         try
         {
             RenderTexture.Active = target;
-            picture.ReadPixels(new Rect(0, 0, w, h), 0, 0);
+            picture.ReadPixels(new Rect(0, row, picture.Width, rows), 0, row);
         }
-        finally
-        {
-            RenderTexture.Active = active;
-            RenderTexture.ReleaseTemporary(target);
-        }
-        return picture;
+        finally { RenderTexture.Active = active; }
     }
 }
