@@ -48,6 +48,9 @@ public sealed unsafe class Font : EngineObject
         }
         finally { Raylib.SetTraceLogLevel(TraceLogLevel.Warning); }
         if (info == null) throw new InvalidDataException("not a TrueType or OpenType font");
+        FontMetrics? metrics = null;
+        try { metrics = FontMetrics.Parse(data); }
+        catch (Exception e) when (e is ArgumentException or IndexOutOfRangeException or InvalidDataException) { }
         Rectangle* recs = null;
         try
         {
@@ -66,7 +69,7 @@ public sealed unsafe class Font : EngineObject
                     var r = recs[i];
                     // Atlas rows were flipped to bottom-first; so are the glyph rectangles.
                     var uv = new Rect(r.X / image.Width, (image.Height - r.Y - r.Height) / image.Height, r.Width / image.Width, r.Height / image.Height);
-                    float advance = info[i].AdvanceX != 0 ? info[i].AdvanceX : r.Width;
+                    float advance = info[i].AdvanceX != 0 ? info[i].AdvanceX : BlankAdvance(metrics, info[i].Value, baseSize) ?? r.Width;
                     map[info[i].Value] = new Glyph(uv, info[i].OffsetX, info[i].OffsetY, r.Width, r.Height, advance);
                 }
                 return new Font(atlas, baseSize, map);
@@ -78,6 +81,15 @@ public sealed unsafe class Font : EngineObject
             if (recs != null) Raylib.MemFree(recs);
             Raylib.UnloadFontData(info, points.Length);
         }
+    }
+
+    /// The rasteriser measures only glyphs with ink (and U+0020): a blank one such as U+00A0 gets no
+    /// advance from it, so it comes from the font's own metrics, scaled and cut to whole pixels the
+    /// rasteriser's way (the size is the ascent-to-descent height, not the em).
+    static float? BlankAdvance(FontMetrics? metrics, int codepoint, int baseSize)
+    {
+        if (metrics is null || !metrics.Has(codepoint) || metrics.Ascent <= metrics.Descent) return null;
+        return MathF.Truncate(metrics.Advance(codepoint, baseSize * metrics.UnitsPerEm / (metrics.Ascent - metrics.Descent)));
     }
 
     public static Font LoadFile(string path, int baseSize = 48, IEnumerable<int>? codepoints = null)

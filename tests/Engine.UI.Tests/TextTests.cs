@@ -69,4 +69,33 @@ public sealed class TextTests
         var layout = TextLayout.Build("a<b>b</b>", new(UIFonts.ForLanguage("en"), 30, Base));
         Assert.Equal(["DejaVuSans", "DejaVuSans-Bold"], layout.Lines[0].Segments.Select(s => s.Face!.Name));
     }
+
+    [Theory]
+    [InlineData("fr")]
+    [InlineData("zh")]
+    [InlineData("ar")]
+    public void A_no_break_space_advances_like_a_space_and_does_not_wrap(string language)
+    {
+        var font = new TextLayout.Settings(UIFonts.ForLanguage(language), 40, Base);
+        float Width(string text) => TextLayout.Build(text, font).Size.X;
+        float space = Width("Oui !") - Width("Oui!");
+        Assert.True(space > 5, $"a space advances {space}");
+        Assert.Equal(space, Width("Oui\u00A0!") - Width("Oui!"), 3);
+
+        var wrapped = TextLayout.Build("Oui\u00A0! Oui\u00A0!", font with { WrapWidth = Width("Oui !") * 1.5f });
+        Assert.Equal(["Oui\u00A0!", "Oui\u00A0!"], wrapped.Lines.Select(l => l.VisualText));
+
+        // The glyph atlas the text is drawn with advances the pen the same way (it is sized by the
+        // face's ascent-to-descent box, as the text draws it, and has whole-pixel advances).
+        var face = font.Font.Pick(0xA0, false, false)!;
+        var drawn = Engine.Rendering.Font.LoadFile(face.Path, 48, Engine.Rendering.Font.DefaultCodepoints.Where(face.Has));
+        try
+        {
+            float box = 40 * (face.Ascent - face.Descent);
+            Assert.Equal(drawn.Advance(' ', box), drawn.Advance(0xA0, box), 3);
+            // Within the one atlas pixel the whole-pixel advance may lose.
+            Assert.InRange(drawn.Advance(0xA0, box), face.Advance(' ', 40) - box / 48, face.Advance(' ', 40) + 0.01f);
+        }
+        finally { EngineObject.DestroyImmediate(drawn); }
+    }
 }
