@@ -15,6 +15,7 @@ public sealed class LoopbackConfigurationTests : ServicesTest
         server = Task.Run(GameBackendServer.StartAsync).GetAwaiter().GetResult();
         WebRequest.Transport = null;
         Network.ProbeUrl = server.ProbeUrl;
+        PumpFrameSeconds = 0.001f;
         GameServicesSettings.BaseAddress = server.BaseAddress.ToString();
         server.SetConfig("tessaly-test", """{ "analytics_verbose_value": 2, "analytics_perc_event": 250, "unknown_key": "x" }""");
     }

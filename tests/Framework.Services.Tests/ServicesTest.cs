@@ -38,6 +38,11 @@ public abstract class ServicesTest : IDisposable
         File.WriteAllBytes(Prefs.FilePath, prefs);
     }
 
+    /// The clock's step per pumped frame. A test against a real server whose time-outs it does not
+    /// test sets it to a millisecond: with a sleep of at least that between frames, the manual clock
+    /// never runs ahead of the wall clock, so a slow server on a loaded machine meets no early time-out.
+    protected float PumpFrameSeconds = 1f / 60f;
+
     protected static void ProbeFails() => WebRequest.Transport = (_, _) => throw new HttpRequestException("network is unreachable");
 
     /// Frames until the task ends; real network replies get a moment between frames.
@@ -46,7 +51,7 @@ public abstract class ServicesTest : IDisposable
         var clock = Stopwatch.StartNew();
         while (!task.IsCompleted && clock.ElapsedMilliseconds < maxMilliseconds)
         {
-            host.Step();
+            host.Step(1, PumpFrameSeconds);
             if (!task.IsCompleted && WebRequest.Transport is null) Thread.Sleep(1);
         }
         Assert.True(task.IsCompleted, "the call did not end");
@@ -71,7 +76,7 @@ public abstract class ServicesTest : IDisposable
         var clock = Stopwatch.StartNew();
         while (!condition() && clock.ElapsedMilliseconds < maxMilliseconds)
         {
-            host.Step();
+            host.Step(1, PumpFrameSeconds);
             if (!condition()) Thread.Sleep(1);
         }
         Assert.True(condition(), "the condition never held");

@@ -20,6 +20,7 @@ public sealed class SignInTests : ServicesTest
         server = Task.Run(GameBackendServer.StartAsync).GetAwaiter().GetResult();
         WebRequest.Transport = null;
         Network.ProbeUrl = server.ProbeUrl;
+        PumpFrameSeconds = 0.001f;
         return new HttpGameBackend(server.BaseAddress);
     }
 
