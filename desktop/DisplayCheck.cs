@@ -20,10 +20,28 @@ static class DisplayCheck
         if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return NoDisplay;
         // The window opens through X: a name with no server behind it would fail the GL check below.
         if (!string.IsNullOrEmpty(display) && X11.CanOpen(display) == false) return NoServer(display);
-        return ProbeGl() ? null : NoGl;
+        return ProbeGl() is { } failure ? $"{NoGl} ({failure})" : null;
     }
 
-    static bool ProbeGl()
+    const int ProbeTries = 3;
+
+    /// None when a hidden window got OpenGL 3.3, else what the last try saw. Only a probe that
+    /// answered with its version is believed at once: one that crashed, said nothing or ran out of time
+    /// may have met a passing failure (a busy X server, a machine too loaded to start it in time), and
+    /// refusing to start for that would turn a slow moment into a missing driver.
+    static string? ProbeGl()
+    {
+        string? failure = null;
+        for (int i = 0; i < ProbeTries; i++)
+        {
+            var (answered, outcome) = ProbeOnce();
+            if (outcome is null || answered) return outcome;
+            failure = outcome;
+        }
+        return failure;
+    }
+
+    static (bool Answered, string? Failure) ProbeOnce()
     {
         var info = SelfStart();
         info.ArgumentList.Add("--probe-gl");
@@ -32,13 +50,22 @@ static class DisplayCheck
         try
         {
             using var child = Process.Start(info);
-            if (child is null) return false;
+            if (child is null) return (false, "the probe did not start");
             var output = child.StandardOutput.ReadToEndAsync();
-            _ = child.StandardError.ReadToEndAsync();
-            if (!child.WaitForExit(30_000)) { child.Kill(entireProcessTree: true); return false; }
-            return child.ExitCode == 0 && output.Result.Contains("gl ok", StringComparison.Ordinal);
+            var errors = child.StandardError.ReadToEndAsync();
+            if (!child.WaitForExit(30_000))
+            {
+                child.Kill(entireProcessTree: true);
+                return (false, "the probe did not end within 30 s");
+            }
+            child.WaitForExit();
+            var answer = output.Result.Trim();
+            if (child.ExitCode == 0 && answer.StartsWith("gl ok", StringComparison.Ordinal)) return (true, null);
+            if (answer.StartsWith("gl ", StringComparison.Ordinal)) return (true, $"the window got OpenGL {answer[3..]}");
+            var last = errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault();
+            return (false, $"the probe ended with code {child.ExitCode}{(last is null ? "" : $": {last}")}");
         }
-        catch (System.ComponentModel.Win32Exception) { return false; }
+        catch (System.ComponentModel.Win32Exception e) { return (false, $"the probe did not start: {e.Message}"); }
     }
 
     /// This program again, whether it runs from its own launcher or as "dotnet Tessaly.dll".
