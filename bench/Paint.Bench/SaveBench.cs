@@ -18,6 +18,10 @@ static class SaveBench
         camera.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
         camera.CullingMask = (1 << Layers.NameToLayer("Default")) | (1 << Layers.NameToLayer("Paintable"));
         camera.Enabled = false;
+        camera.ClearColor = PaintSceneBuilder.Paper;
+        // The main camera as the colouring screen has it: it draws exactly the picture.
+        var main = Camera.Main!;
+        (main.CullingMask, main.ClearColor) = (camera.CullingMask, camera.ClearColor);
         var maker = camera.SceneObject.AddComponent<RenderTextureHandler>();
         maker.thisCamera = camera;
         maker.maskForPicture = camera.CullingMask;
@@ -31,17 +35,18 @@ static class SaveBench
             if (f >= 10) idle.Add(frame.Elapsed.TotalMilliseconds);
         }
         idle.Sort();
-        // The save as it reads back (strips of rows, a few frames) beside the whole picture read in one
-        // frame, in turns, so that both see the same load of a shared machine.
+        // The save as it is (the main camera's render is the capture, read back in strips over a few
+        // frames) beside a render of its own read in one frame, in turns, so both see the same load.
         int strips = maker.rowsPerFrame;
-        (string Name, int Rows)[] modes = [("strips of " + strips + " rows", strips), ("one read", 1080)];
-        var saves = modes.ToDictionary(m => m.Rows, _ => new List<(double Total, double Worst)>());
+        (string Name, int Rows, bool Share)[] modes = [($"main camera's render, strips of {strips} rows", strips, true), ("own render, one read", 1080, false)];
+        var saves = modes.ToDictionary(m => m.Name, _ => new List<(double Total, double Worst)>());
         for (int run = 0; run < 8; run++)
             foreach (var mode in modes)
             {
                 maker.x = 1920;
                 maker.y = 1080;
                 maker.rowsPerFrame = mode.Rows;
+                maker.shareMainRender = mode.Share;
                 maker.photoName = "bench" + run;
                 bool? done = null;
                 var total = Stopwatch.StartNew();
@@ -58,16 +63,16 @@ static class SaveBench
                 }
                 total.Stop();
                 if (done != true) { Console.Error.WriteLine("a save failed"); return 1; }
-                if (run > 0) saves[mode.Rows].Add((total.Elapsed.TotalMilliseconds, worst));
+                if (run > 0) saves[mode.Name].Add((total.Elapsed.TotalMilliseconds, worst));
             }
         // The parts on their own, on the same picture.
         var parts = Parts(camera, maker.maskForPicture, strips);
         Directory.Delete(folder, recursive: true);
         foreach (var mode in modes)
         {
-            var runs = saves[mode.Rows];
+            var runs = saves[mode.Name];
             var totals = runs.Select(r => r.Total).Order().ToList();
-            Console.WriteLine($"save at 1920x1080, {mode.Name,-20} 7 runs: start to gallery median {totals[totals.Count / 2]:0.0} ms; longest frame while saving {runs.Max(r => r.Worst):0.0} ms (median of runs' worst {runs.Select(r => r.Worst).Order().ElementAt(runs.Count / 2):0.0} ms)");
+            Console.WriteLine($"save at 1920x1080, {mode.Name,-38} 7 runs: start to gallery median {totals[totals.Count / 2]:0.0} ms; longest frame while saving {runs.Max(r => r.Worst):0.0} ms (median of runs' worst {runs.Select(r => r.Worst).Order().ElementAt(runs.Count / 2):0.0} ms)");
         }
         Console.WriteLine($"a frame of the page without a save: median {idle[idle.Count / 2]:0.0} ms, worst {idle[^1]:0.0} ms");
         Console.WriteLine($"parts: capture {parts.Capture:0.0} ms, readback of the whole picture {parts.Readback:0.0} ms, of one strip of {strips} rows {parts.Strip:0.0} ms (the save reads a strip a frame from the frame after the capture), JPG encoding {parts.Encode:0.0} ms (worker), gallery write {parts.Write:0.0} ms ({parts.Bytes / 1024} KiB)");

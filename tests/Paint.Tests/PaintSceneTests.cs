@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Platform;
@@ -141,29 +142,62 @@ public sealed class PaintSceneTests
     });
 
     [GpuFact]
-    public void A_picture_read_back_in_strips_over_several_frames_is_the_captured_frame_as_one_read_gives_it() => GlThread.Run(() =>
+    public void A_picture_read_back_in_strips_over_several_frames_is_the_captured_frame_as_one_render_and_read_give_it() => GlThread.Run(() =>
     {
         using var s = Opened();
         Flood(s, new Color(0.1f, 0.7f, 0.3f, 1f));
         var maker = s.Controller.PngMaker!;
-        byte[] Save(int rows, Action? meanwhile = null)
+        // The picture as its own camera renders and reads it in one go.
+        byte[] Single()
+        {
+            var camera = maker.thisCamera!;
+            var target = RenderTexture.GetTemporary(Screen.Width, Screen.Height);
+            (camera.OrthographicSize, camera.Transform.Position) = (Camera.Main!.OrthographicSize, Camera.Main.Transform.Position);
+            (camera.TargetTexture, camera.Enabled) = (target, true);
+            camera.Render();
+            (camera.TargetTexture, camera.Enabled) = (null, false);
+            var picture = new Texture2D(Screen.Width, Screen.Height);
+            picture.SetPixels32(PaintStage.ReadBack(target));
+            RenderTexture.ReleaseTemporary(target);
+            return picture.EncodeToJpg(RenderTextureHandler.JpgQuality);
+        }
+        byte[] Save(int rows, Action? meanwhile = null, Action? before = null)
         {
             (maker.x, maker.y, maker.photoName, maker.rowsPerFrame) = (Screen.Width, Screen.Height, "strips" + rows, rows);
             bool? done = null;
             maker.StartRoutine(maker.TakeSnap(ok => done = ok));
+            before?.Invoke();
             // The capture frame and the first strips.
-            s.Step(3);
+            s.Step(4);
             meanwhile?.Invoke();
             s.UntilReal(() => done is not null, "the save never ended");
             Assert.True(done);
             return maker.photoBytes!;
         }
-        var once = Save(Screen.Height);
+        var once = Single();
+        // The window still shows the captured frame, which the main camera drew into the picture:
+        // a colour put on the window before that frame is drawn over.
+        Color32? shown = null;
+        IEnumerator Watch()
+        {
+            yield return new WaitEndOfFrame();
+            var magenta = new Texture2D(4, 4);
+            magenta.Fill(new Color32(255, 0, 255, 255));
+            magenta.Apply();
+            Graphics.Blit(magenta, null);
+            yield return new WaitEndOfFrame();
+            shown = Graphics.ReadScreen()!.GetPixel((int)(Screen.Width / 2f + s.Controller.BorderSprite!.Transform.Position.X * 100f), Screen.Height / 2);
+        }
+        Assert.Equal(once, Save(Screen.Height, before: () => maker.StartRoutine(Watch())));
+        Assert.True(shown is { R: < 60, G: > 150, B: < 110 }, $"the window showed {shown} in the capture frame");
         // 25-row strips over 15 frames, the last one short; the page is flooded anew between them.
-        var strips = Save(25, () => Flood(s, new Color(0.8f, 0.2f, 0.5f, 1f)));
-        Assert.Equal(once, strips);
+        Assert.Equal(once, Save(25, () => Flood(s, new Color(0.8f, 0.2f, 0.5f, 1f))));
         // The new colour was on screen: the strips kept the captured frame.
-        Assert.NotEqual(once, Save(Screen.Height));
+        Assert.NotEqual(once, Single());
+        Assert.NotEqual(once, Save(25));
+        // The main camera draws into the window again, the capture camera is off.
+        Assert.Null(Camera.Main!.TargetTexture);
+        Assert.False(maker.thisCamera!.Enabled);
         Assert.False(s.Errors.Any(), string.Join("\n", s.Errors));
     });
 

@@ -3,8 +3,9 @@ using Engine;
 using Engine.Rendering;
 using Karvo.Framework;
 
-/// Captures the picture (the layers of maskForPicture, never the UI) at the end of a frame, encodes it
-/// as a JPG off the main thread and hands it to the gallery through the native bridge.
+/// Captures the picture (the layers of maskForPicture, never the UI) of one frame, reads it back in
+/// strips over the next frames, encodes it as a JPG off the main thread and hands it to the gallery
+/// through the native bridge. No frame of a save pays for a second full render or a whole readback.
 public class RenderTextureHandler : KarvoBehaviour
 {
     public const int JpgQuality = 75;
@@ -28,6 +29,9 @@ public class RenderTextureHandler : KarvoBehaviour
     /// Rows of the picture read back a frame: a full-screen read at once costs more than a frame.
     public int rowsPerFrame = 270;
 
+    /// Off: the capture camera renders the picture itself, a second render of the view (for comparison).
+    public bool shareMainRender = true;
+
     // The captured frame while its strips are read: lent to this save alone, nothing draws into it.
     RenderTexture? reading;
 
@@ -35,7 +39,13 @@ public class RenderTextureHandler : KarvoBehaviour
     public IEnumerator TakeSnap(Action<bool>? done = null)
     {
         yield return new WaitEndOfFrame();
-        var target = Render();
+        RenderTexture? target;
+        if (SharedMain() is { } main)
+        {
+            target = reading = RenderTexture.GetTemporary(Screen.Width, Screen.Height);
+            yield return ShareNextRender(main, target);
+        }
+        else target = Render();
         if (target is null)
         {
             done?.Invoke(false);
@@ -69,9 +79,52 @@ public class RenderTextureHandler : KarvoBehaviour
         done?.Invoke(HandToGallery(photoName + ".jpg", photoBytes));
     }
 
-    // A save cut short by the screen going keeps no pooled texture.
+    /// The main camera when it draws exactly the picture (the picture's layers, the capture camera's
+    /// clear, into the window): its own render can be the capture.
+    Camera? SharedMain()
+    {
+        if (!shareMainRender || !IsAlive(thisCamera) || x <= 0 || y <= 0) return null;
+        var camera = thisCamera!;
+        return Camera.Main is { } main && main != camera && main.TargetTexture is null && main.CullingMask == maskForPicture
+            && main.ClearFlags == camera.ClearFlags && main.ClearColor == camera.ClearColor ? main : null;
+    }
+
+    // The copy onto the window while the main camera draws into the picture.
+    Action<Camera>? showing;
+    Camera? sharing;
+
+    /// The main camera draws the next frame into target, and the capture camera, right after it and
+    /// before the UI, copies target onto the window: the screen shows that frame as ever, and the
+    /// picture costs one copy instead of a second full render of the same view.
+    IEnumerator ShareNextRender(Camera main, RenderTexture target)
+    {
+        var camera = thisCamera!;
+        var (depth, mask, clear, enabled) = (camera.Depth, camera.CullingMask, camera.ClearFlags, camera.Enabled);
+        showing = c => { if (c == camera) Graphics.Blit(target, null); };
+        sharing = main;
+        Camera.PreRender += showing;
+        main.TargetTexture = target;
+        // Enabled after the main camera at its depth: it renders next, drawing nothing of its own.
+        camera.Enabled = false;
+        (camera.Depth, camera.CullingMask, camera.ClearFlags, camera.TargetTexture) = (main.Depth, 0, CameraClearFlags.Nothing, null);
+        camera.Enabled = true;
+        yield return new WaitEndOfFrame();
+        StopSharing();
+        (camera.Depth, camera.CullingMask, camera.ClearFlags, camera.Enabled) = (depth, mask, clear, enabled);
+    }
+
+    void StopSharing()
+    {
+        if (showing is not null) Camera.PreRender -= showing;
+        if (IsAlive(sharing)) sharing!.TargetTexture = null;
+        showing = null;
+        sharing = null;
+    }
+
+    // A save cut short by the screen going keeps no pooled texture and leaves no camera drawing into it.
     protected override void OnDestroyed()
     {
+        StopSharing();
         if (reading is not null) RenderTexture.ReleaseTemporary(reading);
         reading = null;
         base.OnDestroyed();
