@@ -202,7 +202,12 @@ public sealed class ContentPackTests : IDisposable
         Assert.False(good.IsDone);
         int? answeredOn = null;
         good.Completed += _ => answeredOn = Environment.CurrentManagedThreadId;
-        Assert.True(host.StepUntil(() => good.IsDone && bad.IsDone));
+        // Frames take no time, so they would outrun a worker the machine is slow to schedule: wait
+        // for the checks themselves, then one frame brings their answers in.
+        Assert.True(SpinWait.SpinUntil(() => good.Check.IsCompleted && bad.Check.IsCompleted, TimeSpan.FromMinutes(1)));
+        Assert.False(good.IsDone);
+        host.Step();
+        Assert.True(good.IsDone && bad.IsDone);
         Assert.Equal(Environment.CurrentManagedThreadId, answeredOn);
         Assert.Equal("oceano", good.Pack!.Name);
         Assert.Null(bad.Pack);

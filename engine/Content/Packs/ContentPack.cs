@@ -87,7 +87,7 @@ public sealed class ContentPack
     public static PackOpenOperation OpenAsync(string file)
     {
         var op = new PackOpenOperation(file);
-        Task.Run(() =>
+        op.Check = Task.Run(() =>
         {
             ContentPack? pack = null;
             string? error = null;
@@ -284,6 +284,8 @@ public sealed class PackOpenOperation : AsyncOperation
 
     public string File { get; }
     public ContentPack? Pack { get; private set; }
+    /// The worker's check; once it ends, its answer waits for the main thread's next frame.
+    internal Task Check { get; set; } = Task.CompletedTask;
     public string? Error { get; private set; }
 
     internal void Complete(ContentPack? pack, string? error)
