@@ -100,8 +100,12 @@ public sealed class GroupPageWindowTests : IDisposable
         return false;
     }
 
-    /// Longer than the transition takes to open again, so the next input meets no transition.
-    const int TransitionMs = 4000;
+    /// What the program says once a transition has gone and the scene takes input again.
+    const string TransitionGone = "scenes: the transition is gone";
+
+    /// Waits until that many transitions have gone since the start, however long a loaded machine takes.
+    static void WaitForTransitionsGone(RunningProgram program, int count) =>
+        Assert.True(WaitForCount(program, TransitionGone, count), $"fewer than {count} transitions ended:\n{program.Output}");
 
     static string Window() => Xdotool("search", "--sync", "--name", "^Tessaly$").Split('\n')[0];
 
@@ -111,19 +115,18 @@ public sealed class GroupPageWindowTests : IDisposable
         using var program = Start();
         Assert.True(program.WaitFor("cover: ready"), program.Output);
         var window = Window();
-        Thread.Sleep(TransitionMs);
 
         TapUntil(program, window, Order.ToList().IndexOf("oceano"), "group page: oceano ready");
         // Back is refused while the page's transition still opens.
-        Thread.Sleep(TransitionMs);
+        WaitForTransitionsGone(program, 1);
         // A back key met by a transition still running is refused: press again until the cover is back.
         for (int i = 0; i < 3 && Count(program, "cover: ready") < 2; i++)
         {
             Xdotool("key", "Escape");
-            WaitForCount(program, "cover: ready", 2, 8000);
+            WaitForCount(program, "cover: ready", 2, 20_000);
         }
         Assert.True(Count(program, "cover: ready") >= 2, program.Output);
-        Thread.Sleep(TransitionMs);
+        WaitForTransitionsGone(program, 2);
 
         TapUntil(program, window, Order.ToList().IndexOf("savana"), "game button: the pack 'savana' is not on the device; it downloads");
         Assert.True(program.WaitFor("game button: the pack 'savana' is on the device; the next tap opens it"), program.Output);
@@ -145,10 +148,10 @@ public sealed class GroupPageWindowTests : IDisposable
         using var program = Start();
         Assert.True(program.WaitFor("cover: ready"), program.Output);
         var window = Window();
-        Thread.Sleep(TransitionMs);
 
         TapUntil(program, window, Order.ToList().IndexOf("giungla"), "the pack 'giungla' did not load");
-        Thread.Sleep(TransitionMs);
+        // The transition shown for the tap is taken down without a load.
+        WaitForTransitionsGone(program, 1);
         Assert.Equal(0, Count(program, "cover: the screen is covered"));
 
         TapUntil(program, window, Order.ToList().IndexOf("oceano"), "group page: oceano ready");

@@ -286,6 +286,7 @@ public class SceneManager : Singleton<SceneManager>
     {
         DestroyTransition();
         TransitionActive = false;
+        Log.Info("scenes: the transition is gone; the scene takes input");
         EventManager.Instance?.PostNotification(EventBase.evTransitionOut, null, null, null);
         SetGrabber(false);
     }
