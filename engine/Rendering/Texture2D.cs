@@ -2,12 +2,17 @@ namespace Engine.Rendering;
 
 /// An RGBA8 texture with CPU pixels, bottom row first: pixel (x, y) is index x + y * Width.
 /// Changes reach the GPU at <see cref="Apply"/> (at once on the GL thread, else at the next use there).
+/// A texture made by <see cref="DecodeLater"/> knows its size at once and decodes its pixels on first use.
 public sealed class Texture2D : Texture
 {
     Color32[] pixels;
     bool dirty = true;
     uint gpuId;
     int gpuWidth, gpuHeight;
+    // Encoded bytes still to be decoded, and what names them in the error line if they cannot be.
+    volatile byte[]? encoded;
+    string? source;
+    readonly Lock decoding = new();
 
     public Texture2D(int width, int height)
     {
@@ -17,28 +22,100 @@ public sealed class Texture2D : Texture
         pixels = new Color32[width * height];
     }
 
+    Texture2D(int width, int height, byte[] encoded, string source)
+    {
+        Width = width;
+        Height = height;
+        pixels = [];
+        this.encoded = encoded;
+        this.source = source;
+    }
+
+    /// A texture of PNG or JPG bytes whose size is read from the header now and whose pixels are
+    /// decoded on first use (pixels, upload, encode), on whichever thread uses them first. Throws
+    /// InvalidDataException when the header is no image. When the rest of the bytes cannot be decoded,
+    /// that first use logs an error naming <paramref name="source"/> and the texture stays transparent.
+    public static Texture2D DecodeLater(byte[] data, string source)
+    {
+        var (width, height) = ImageCodec.ReadSize(data);
+        return new Texture2D(width, height, data, source);
+    }
+
+    /// False while the pixels of <see cref="DecodeLater"/> wait for their first use.
+    public bool IsDecoded => encoded is null;
+
+    /// Why the bytes of <see cref="DecodeLater"/> could not be decoded; none otherwise.
+    public string? DecodeError { get; private set; }
+
+    /// Decodes waiting pixels now (no-op when there are none); false when they could not be decoded
+    /// (<see cref="DecodeError"/> says why; the error was logged once).
+    public bool Decode()
+    {
+        _ = Pixels;
+        return DecodeError is null;
+    }
+
+    /// Decodes the waiting pixels of all these textures side by side on worker threads: for a screen
+    /// that knows which pictures its first frame draws, so that frame does not decode them one by one.
+    public static void DecodeAll(IEnumerable<Texture2D?> textures)
+    {
+        var waiting = textures.OfType<Texture2D>().Where(t => !t.IsDecoded).Distinct().ToArray();
+        if (waiting.Length == 1) waiting[0].Decode();
+        else if (waiting.Length > 1) Parallel.ForEach(waiting, t => t.Decode());
+    }
+
+    Color32[] Pixels => encoded is null ? pixels : DecodeWaiting();
+
+    Color32[] DecodeWaiting()
+    {
+        lock (decoding)
+        {
+            if (encoded is { } bytes)
+            {
+                Color32[] made;
+                try
+                {
+                    var t = ImageCodec.Decode(bytes);
+                    if (t.Width != Width || t.Height != Height)
+                        throw new InvalidDataException($"the picture is {t.Width}x{t.Height}, not the {Width}x{Height} its header gives");
+                    made = t.pixels;
+                }
+                catch (InvalidDataException e)
+                {
+                    DecodeError = e.Message;
+                    made = new Color32[Width * Height];
+                    Log.Error($"{source}: the picture could not be decoded ({e.Message}); it is drawn transparent");
+                }
+                pixels = made;
+                encoded = null;
+                source = null;
+            }
+            return pixels;
+        }
+    }
+
     /// Readable is always true here; kept because page code checks it before reading pixels.
     public bool IsReadable => true;
 
-    public Color32[] GetPixels32() => (Color32[])pixels.Clone();
+    public Color32[] GetPixels32() => (Color32[])Pixels.Clone();
 
     /// The pixels without a copy; callers that change them must call <see cref="Apply"/>.
-    public Span<Color32> PixelSpan => pixels;
+    public Span<Color32> PixelSpan => Pixels;
 
     public void SetPixels32(Color32[] colors)
     {
         ArgumentNullException.ThrowIfNull(colors);
-        if (colors.Length != pixels.Length)
-            throw new ArgumentException($"{colors.Length} pixels given for a {Width}x{Height} texture ({pixels.Length} needed)", nameof(colors));
-        colors.CopyTo(pixels, 0);
+        if (colors.Length != Width * Height)
+            throw new ArgumentException($"{colors.Length} pixels given for a {Width}x{Height} texture ({Width * Height} needed)", nameof(colors));
+        colors.CopyTo(Pixels, 0);
     }
 
-    public Color32 GetPixel(int x, int y) => pixels[Index(x, y)];
+    public Color32 GetPixel(int x, int y) => Pixels[Index(x, y)];
 
-    public void SetPixel(int x, int y, Color32 color) => pixels[Index(x, y)] = color;
+    public void SetPixel(int x, int y, Color32 color) => Pixels[Index(x, y)] = color;
 
     /// Fills the whole texture with one colour.
-    public void Fill(Color32 color) => Array.Fill(pixels, color);
+    public void Fill(Color32 color) => Array.Fill(Pixels, color);
 
     /// New size; the pixels become transparent black.
     public void Reinitialize(int width, int height)
@@ -46,7 +123,11 @@ public sealed class Texture2D : Texture
         CheckSize(width, height);
         Width = width;
         Height = height;
-        pixels = new Color32[width * height];
+        lock (decoding)
+        {
+            pixels = new Color32[width * height];
+            encoded = null;
+        }
         dirty = true;
     }
 
@@ -65,6 +146,7 @@ public sealed class Texture2D : Texture
     {
         if (!Gpu.CheckThread("ReadPixels")) return;
         var (w, h) = Gpu.ActiveTargetSize();
+        var pixels = Pixels;
         int sx = (int)source.X, sy = (int)source.Y, sw = (int)source.Width, sh = (int)source.Height;
         // Clipped to the target and to this texture, the same rectangle on both.
         int x0 = Math.Max(Math.Max(sx, 0), sx - destX), y0 = Math.Max(Math.Max(sy, 0), sy - destY);
@@ -101,15 +183,19 @@ public sealed class Texture2D : Texture
         if (loaded is null) return false;
         Width = loaded.Width;
         Height = loaded.Height;
-        pixels = loaded.pixels;
+        lock (decoding)
+        {
+            pixels = loaded.pixels;
+            encoded = null;
+        }
         Apply();
         return true;
     }
 
-    public byte[] EncodeToPng() => PngEncoder.Encode(pixels, Width, Height);
+    public byte[] EncodeToPng() => PngEncoder.Encode(Pixels, Width, Height);
 
     /// Baseline JPG; quality 1 to 100 (clamped).
-    public byte[] EncodeToJpg(int quality = 75) => JpgEncoder.Encode(pixels, Width, Height, quality);
+    public byte[] EncodeToJpg(int quality = 75) => JpgEncoder.Encode(Pixels, Width, Height, quality);
 
     internal override uint GpuId()
     {
@@ -120,12 +206,12 @@ public sealed class Texture2D : Texture
             if (gpuId != 0 && (gpuWidth != Width || gpuHeight != Height)) { Gpu.DeleteTexture(gpuId); gpuId = 0; }
             if (gpuId == 0)
             {
-                gpuId = Gpu.CreateTexture(pixels, Width, Height);
+                gpuId = Gpu.CreateTexture(Pixels, Width, Height);
                 gpuWidth = Width;
                 gpuHeight = Height;
                 samplerDirty = true;
             }
-            else Gpu.UpdateTexture(gpuId, pixels, Width, Height);
+            else Gpu.UpdateTexture(gpuId, Pixels, Width, Height);
         }
         ApplySampler(gpuId);
         return gpuId;
@@ -135,6 +221,7 @@ public sealed class Texture2D : Texture
     {
         if (gpuId != 0) Gpu.DeleteTexture(gpuId);
         gpuId = 0;
+        encoded = null;
     }
 
     int Index(int x, int y)

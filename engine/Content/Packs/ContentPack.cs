@@ -11,6 +11,8 @@ namespace Engine.Content;
 /// archive path, size and SHA-256. Opening checks the whole pack (every listed entry present, of its
 /// size and hash); entries are read by manifest name, from memory, never extracted to disk and never
 /// past their declared size. Loaded objects are cached per name until <see cref="Unload"/>.
+/// Pictures decode on first use: a record names pictures its reader may never draw (a page record
+/// serves both colouring and puzzle), and decoding is most of a page's load.
 public sealed class ContentPack
 {
     readonly ZipArchive archive;
@@ -104,7 +106,14 @@ public sealed class ContentPack
 
     public EngineObject? LoadAsset(string name, Type type)
     {
-        try { return Resolve(name, type); }
+        try
+        {
+            var made = Resolve(name, type);
+            // A picture asked for by name is in use now: damage is this call's error, as for any entry.
+            var picture = made switch { Texture2D t => t, Sprite s => s.Texture, SpriteAtlas a => a.Texture, _ => null };
+            if (picture is not null && !picture.Decode()) throw new InvalidDataException(picture.DecodeError);
+            return made;
+        }
         catch (Exception e) when (e is InvalidDataException or JsonException or NotSupportedException or InvalidCastException)
         {
             Log.Error($"content pack '{Name}': entry '{name}' could not be read as {type.Name} ({e.Message})");
@@ -137,8 +146,7 @@ public sealed class ContentPack
         if (!loading.Add(name)) throw new InvalidDataException($"entry '{name}' refers to itself");
         try
         {
-            // A picture decoded ahead was read and checked then.
-            var made = Make(entry, decoded.ContainsKey(name) ? [] : ReadChecked(entry), type);
+            var made = Make(entry, ReadChecked(entry), type);
             loaded[name] = made;
             return made is SpriteAtlas atlas && type == typeof(Texture2D) ? atlas.Texture : made;
         }
@@ -164,52 +172,11 @@ public sealed class ContentPack
         return made;
     }
 
-    // Pictures decoded ahead by a data entry's load, waiting to be taken by name.
-    readonly Dictionary<string, Texture2D> decoded = new(StringComparer.Ordinal);
-
-    Texture2D Picture(PackEntry entry, byte[] bytes) =>
-        decoded.Remove(entry.Name, out var ready) ? ready : Decode(bytes, entry.Name);
-
-    /// Decodes, side by side on worker threads, every picture a data entry leads to (through its
-    /// members, templates and atlases) that is not loaded yet: decoding is most of a page's load.
-    void DecodeAhead(JsonElement root)
+    // The size is checked now (sprites and atlases are cut by it), the pixels at first use.
+    Texture2D Picture(PackEntry entry, byte[] bytes)
     {
-        var pictures = new List<PackEntry>();
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        void Walk(JsonElement e)
-        {
-            switch (e.ValueKind)
-            {
-                case JsonValueKind.Object: foreach (var m in e.EnumerateObject()) Walk(m.Value); break;
-                case JsonValueKind.Array: foreach (var v in e.EnumerateArray()) Walk(v); break;
-                case JsonValueKind.String:
-                    var name = e.GetString()!;
-                    if (!seen.Add(name) || loaded.ContainsKey(name) || !entries.TryGetValue(name, out var entry)) return;
-                    if (entry.Kind is PackEntryKind.Texture or PackEntryKind.Sprite) pictures.Add(entry);
-                    else if (entry.Kind is PackEntryKind.Atlas or PackEntryKind.Template or PackEntryKind.Data)
-                    {
-                        using var doc = JsonDocument.Parse(ReadChecked(entry));
-                        Walk(doc.RootElement);
-                    }
-                    break;
-            }
-        }
-        Walk(root);
-        if (pictures.Count < 2) return;
-        var bytes = pictures.Select(ReadChecked).ToArray();
-        var results = new Texture2D?[pictures.Count];
-        Parallel.For(0, pictures.Count, i =>
-        {
-            try { results[i] = Decode(bytes[i], pictures[i].Name); }
-            catch (InvalidDataException) { } // decoded again when taken, and reported then
-        });
-        for (int i = 0; i < pictures.Count; i++) if (results[i] is { } t) decoded[pictures[i].Name] = t;
-    }
-
-    static Texture2D Decode(byte[] bytes, string name)
-    {
-        var t = ImageCodec.Decode(bytes);
-        t.Name = name;
+        var t = Texture2D.DecodeLater(bytes, $"content pack '{Name}': entry '{entry.Name}'");
+        t.Name = entry.Name;
         return t;
     }
 
@@ -233,7 +200,6 @@ public sealed class ContentPack
         using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the data is not a JSON object");
         var target = (EngineObject)Activator.CreateInstance(type)!;
-        DecodeAhead(doc.RootElement);
         PackMembers.Fill(this, target, doc.RootElement);
         if (target is DataAsset) OnLoaded.Invoke(target, null);
         return target;
