@@ -10,7 +10,8 @@ using Karvo.Framework;
 //            figure live), with the 20 victory balloons of a finished page rising
 //   started  the puzzle scene's started hook at 1920 x 1080 (the frame it runs in): the page read
 //            from its pack, parsed, its background fitted and its pieces made; each page's first
-//            opening and page 3 opened again
+//            opening and page 3 opened again; pictures decode on first use, so "+ draw" adds decoding
+//            every picture the page's first drawn frame needs (a window does that on the GL thread)
 // Run: dotnet run -c Release --project bench/Puzzle.Bench -- frame|started
 // (on a busy shared machine, under nice -n -10, so that other work does not decide the figures)
 const int Width = 1920, Height = 1080;
@@ -64,27 +65,35 @@ int Started()
     // Each page's first opening reads its atlas and background from the pack; the first of all also
     // warms the code. Later openings of a page find its assets cached in the pack.
     var cold = new List<double>();
+    var drawn = new List<double>();
     for (int page = 1; page <= 6; page++)
     {
-        if (!OpenAndBack(page, out var ms)) return Fail($"page {page} did not open");
+        if (!OpenAndBack(page, out var ms, out var drawMs)) return Fail($"page {page} did not open");
         cold.Add(ms);
+        drawn.Add(ms + drawMs);
     }
     var warm = new List<double>();
     for (int i = 0; i < 20; i++)
     {
-        if (!OpenAndBack(3, out var ms)) return Fail("page 3 did not open");
+        if (!OpenAndBack(3, out var ms, out _)) return Fail("page 3 did not open");
         warm.Add(ms);
     }
     warm.Sort();
     Console.WriteLine($"puzzle started hook at {Width}x{Height} (the frame it runs in), oceano:");
     Console.WriteLine($"  first opening of pages 1-6: {string.Join(", ", cold.Select(t => $"{t:0.0}"))} ms (page 1 also warms the code)");
+    Console.WriteLine($"  the same + draw:            {string.Join(", ", drawn.Select(t => $"{t:0.0}"))} ms");
     Console.WriteLine($"  page 3 again: median {warm[warm.Count / 2]:0.00} ms, slowest {warm[^1]:0.00} ms of {warm.Count}");
     return 0;
 }
 
-bool OpenAndBack(int page, out double ms)
+bool OpenAndBack(int page, out double ms, out double drawMs)
 {
+    drawMs = 0;
     if (!Open(page, out ms)) return false;
+    var watch = Stopwatch.StartNew();
+    foreach (var r in Component.FindAll<Engine.Rendering.SpriteRenderer>()) r.Sprite?.Texture.Decode();
+    foreach (var i in Component.FindAll<Engine.UI.Image>()) i.Sprite?.Texture.Decode();
+    drawMs = watch.Elapsed.TotalMilliseconds;
     SceneManager.Instance!.BackToPreviousScene(1);
     return host.StepUntil(() => Scenes.ActiveScene.Name == Constants.SceneCoverName && !SceneManager.Instance.TransitionActive, 600);
 }

@@ -83,6 +83,8 @@ public partial class PuzzleSceneController : BaseSceneController
         bounds.SetBounds();
         FitBackground(background, camera);
         manager.GeneratePuzzle(puzzleIndex, record, currentConfiguration);
+        // The pack decodes pictures on first use; these are all drawn in the first frame.
+        Texture2D.DecodeAll(background.GetComponentsInChildren<SpriteRenderer>(true).Select(r => r.Sprite?.Texture).Append(record.atlas?.Texture));
     }
 
     /// Where each piece lies and belongs, in window pixels from the top left (as a pointer sees them).
