@@ -60,6 +60,32 @@ public class CheckTests
         Assert.Equal(0, title.Alpha(0, 0)); // the outside stays see-through
     }
 
+    [Theory]
+    [InlineData("O", 150, 190)]
+    [InlineData("A", 150, 190)]
+    [InlineData("Tessaly", 720, 200)]
+    public void A_title_drawn_twice_comes_out_byte_identical_with_its_pockets_backed(string text, int w, int h)
+    {
+        using var face = SKTypeface.FromFile(Path.Combine(GroupPageArtTests.RepoContent(), "Fonts", "DejaVuSans-Bold.ttf"));
+        var first = TitleArt.Draw(face, text, w, h, 0xFF7E57C2);
+        Assert.Empty(TitleArt.Pockets(first));
+        Assert.Equal(Png.Encode(first), Png.Encode(TitleArt.Draw(face, text, w, h, 0xFF7E57C2)));
+    }
+
+    [Fact]
+    public void The_shell_s_titles_are_checked_for_pockets_too()
+    {
+        var content = Path.Combine(Path.GetTempPath(), "tessaly-shell-titles-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Png.Write(Path.Combine(content, ShellArt.LetterPath(1)), Ring());
+            var problems = Checker.GroupArt(content);
+            Assert.Contains(problems, p => p.StartsWith(ShellArt.LetterPath(1) + ": ") && p.Contains("enclosed inside the letters"));
+            Assert.Contains($"missing {ShellArt.CoverTitlePath}", problems);
+        }
+        finally { Directory.Delete(content, recursive: true); }
+    }
+
     static string Background(int w, params (int X, int Y, int Size)[] objects) =>
         $$"""{"background": "b.png", "width": {{w}}, "height": 768, "objects": [{{string.Join(",", objects.Select(o =>
             $$"""{"sprite": "Groups/g/Backgrounds/Reactive/1F420.png", "x": {{o.X}}, "y": {{o.Y}}, "size": {{o.Size}}, "touch": "jump"}"""))}}]}""";

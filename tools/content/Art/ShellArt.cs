@@ -14,8 +14,14 @@ public static class ShellArt
     public const string LogoName = "SOLVANE";
     public const string LogoAnimation = "logo";
     public const string AppTitle = "Tessaly";
+    public const string CoverTitlePath = "Resources/Shell/Cover/title.png";
     const int LetterW = 150, LetterH = 190;
     static readonly uint[] LetterColours = [0xFFE53935, 0xFFFB8C00, 0xFFFDD835, 0xFF43A047, 0xFF1E88E5, 0xFF5E35B1, 0xFFD81B60];
+
+    public static string LetterPath(int i) => $"Resources/Skeletons/SolvaneLogo/letter{i}.png";
+
+    /// <summary>The pictures drawn as titles: the logo's letters and the cover's title.</summary>
+    public static IEnumerable<string> TitlePaths => Enumerable.Range(0, LogoName.Length).Select(LetterPath).Append(CoverTitlePath);
 
     public static void Write(string content, FontBook fonts)
     {
@@ -26,7 +32,7 @@ public static class ShellArt
         }
         Put("Resources/Skeletons/SolvaneLogo/sun.png", Sun(420));
         for (int i = 0; i < LogoName.Length; i++)
-            Put($"Resources/Skeletons/SolvaneLogo/letter{i}.png", TitleArt.Draw(fonts, "en", LogoName[i].ToString(), LetterW, LetterH, LetterColours[i]));
+            Put(LetterPath(i), TitleArt.Draw(fonts, "en", LogoName[i].ToString(), LetterW, LetterH, LetterColours[i]));
         var skeleton = Path.Combine(content, "Resources/Skeletons/SolvaneLogo.skeleton.json");
         File.WriteAllText(skeleton, LogoSkeleton());
         Console.WriteLine("wrote Resources/Skeletons/SolvaneLogo.skeleton.json");
@@ -36,7 +42,7 @@ public static class ShellArt
         Put("Resources/Shell/Transition/star.png", Star(96, 0xFFFFE082));
 
         Put("Resources/Shell/Cover/background.png", CoverSky(1536, 768));
-        Put("Resources/Shell/Cover/title.png", TitleArt.Draw(fonts, "en", AppTitle, 720, 200, 0xFF7E57C2));
+        Put(CoverTitlePath, TitleArt.Draw(fonts, "en", AppTitle, 720, 200, 0xFF7E57C2));
         Put("Resources/Shell/Cover/button_settings.png", RoundButton(160, 0xFF90A4AE, Gear));
         Put("Resources/Shell/Cover/button_up.png", RoundButton(128, 0xFF29B6F6, (c, s) => Arrow(c, s, up: true)));
         Put("Resources/Shell/Cover/button_down.png", RoundButton(128, 0xFF29B6F6, (c, s) => Arrow(c, s, up: false)));

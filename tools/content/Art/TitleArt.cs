@@ -53,9 +53,11 @@ public sealed class FontBook
 /// shaped with HarfBuzz so joined scripts (Arabic) come out right, fitted into the sprite.</summary>
 public static class TitleArt
 {
-    public static Imaging.Raster Draw(FontBook fonts, string lang, string text, int w, int h, uint outline)
+    public static Imaging.Raster Draw(FontBook fonts, string lang, string text, int w, int h, uint outline) =>
+        Draw(fonts.Face(lang, text), text, w, h, outline);
+
+    public static Imaging.Raster Draw(SKTypeface face, string text, int w, int h, uint outline)
     {
-        var face = fonts.Face(lang, text);
         using var bmp = Imaging.Raster.NewBitmap(w, h);
         using (var c = new SKCanvas(bmp))
         {

@@ -59,11 +59,18 @@ public static class Checker
     
     }
 
-    /// <summary>Titles, tappable figures and cards of every group.</summary>
-    static List<string> GroupArt(string content)
+    /// <summary>The shell's titles, and the titles, tappable figures and cards of every group.</summary>
+    public static List<string> GroupArt(string content)
     {
         var problems = new List<string>();
         int titles = 0, tappables = 0, cards = 0;
+        void Title(string file)
+        {
+            if (!File.Exists(Path.Combine(content, file))) { problems.Add($"missing {file}"); return; }
+            problems.AddRange(ArtCheck.Pockets(file, Png.Read(Path.Combine(content, file))));
+            titles++;
+        }
+        foreach (var file in ShellArt.TitlePaths) Title(file);
         foreach (var g in Groups.All)
         {
             string root = $"Groups/{g.Key}";
@@ -73,12 +80,7 @@ public static class Checker
                 $"{root}/Titles/minibanner_titolo_{g.Key}_{lang.ToUpperInvariant()}.png",
                 $"{root}/MainScene/title_main_{lang}.png",
             });
-            foreach (var file in files)
-            {
-                if (!File.Exists(Path.Combine(content, file))) { problems.Add($"missing {file}"); continue; }
-                problems.AddRange(ArtCheck.Pockets(file, Png.Read(Path.Combine(content, file))));
-                titles++;
-            }
+            foreach (var file in files) Title(file);
             foreach (var shape in new[] { "4_3", "18_9" })
             {
                 string file = $"{root}/Backgrounds/puzzle_{shape}.json";
