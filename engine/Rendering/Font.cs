@@ -37,6 +37,12 @@ public sealed unsafe class Font : EngineObject
         if (baseSize is < 4 or > 512) throw new ArgumentOutOfRangeException(nameof(baseSize), baseSize, "font sizes are 4 to 512 pixels");
         var points = (codepoints ?? DefaultCodepoints).Distinct().ToArray();
         if (points.Length == 0) throw new ArgumentException("no characters asked for", nameof(codepoints));
+        // The rasteriser sizes its atlas from the glyphs' widths, and for a few narrow glyphs makes it
+        // lower than one row of them and writes past its end: fillers from the private use area (each
+        // at least its padding wide) keep it a row high. They stay out of the font's characters.
+        int asked = points.Length;
+        if (asked < baseSize + 4)
+            points = [.. points, .. Enumerable.Range(0xE000, 0x1900).Except(points).Take(baseSize + 4 - asked)];
         GlyphInfo* info;
         // Glyphs taller than the size asked for are normal in Arabic and CJK faces; raylib warns about each one.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -64,7 +70,7 @@ public sealed unsafe class Font : EngineObject
                 for (int y = 0; y < image.Height; y++)
                     new ReadOnlySpan<Color32>(src + (image.Height - 1 - y) * image.Width, image.Width).CopyTo(dst.Slice(y * image.Width, image.Width));
                 var map = new Dictionary<int, Glyph>();
-                for (int i = 0; i < points.Length; i++)
+                for (int i = 0; i < asked; i++)
                 {
                     var r = recs[i];
                     // Atlas rows were flipped to bottom-first; so are the glyph rectangles.

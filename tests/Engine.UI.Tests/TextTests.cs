@@ -98,4 +98,21 @@ public sealed class TextTests
         }
         finally { EngineObject.DestroyImmediate(drawn); }
     }
+
+    [Theory]
+    [InlineData(16)]
+    [InlineData(48)]
+    [InlineData(200)]
+    public void A_font_of_a_few_blank_or_narrow_characters_gets_an_atlas_a_row_high(int baseSize)
+    {
+        var font = Engine.Rendering.Font.LoadFile(Path.Combine(UIFonts.Folder, "DejaVuSans.ttf"), baseSize, [' ', 0xA0, 'i']);
+        try
+        {
+            Assert.True(font.Atlas.Height >= baseSize + 4, $"atlas {font.Atlas.Width} x {font.Atlas.Height} for {baseSize} px glyphs");
+            Assert.True(font.HasCharacter('i') && font.HasCharacter(0xA0));
+            Assert.False(font.HasCharacter(0xE000));
+            Assert.Equal(font.Advance(' ', 40), font.Advance(0xA0, 40), 3);
+        }
+        finally { EngineObject.DestroyImmediate(font); }
+    }
 }
