@@ -55,13 +55,13 @@ public sealed class Texture2D : Texture
         return DecodeError is null;
     }
 
-    /// Decodes the waiting pixels of all these textures side by side on worker threads: for a screen
-    /// that knows which pictures its first frame draws, so that frame does not decode them one by one.
-    public static void DecodeAll(IEnumerable<Texture2D?> textures)
+    /// Starts decoding the waiting pixels of these textures side by side on worker threads, for a screen
+    /// that knows which pictures its first frame draws: they decode while it builds (a use meanwhile
+    /// waits for its own picture). The task ends when all are decoded; damage is logged as at any use.
+    public static Task DecodeAhead(IEnumerable<Texture2D?> textures)
     {
         var waiting = textures.OfType<Texture2D>().Where(t => !t.IsDecoded).Distinct().ToArray();
-        if (waiting.Length == 1) waiting[0].Decode();
-        else if (waiting.Length > 1) Parallel.ForEach(waiting, t => t.Decode());
+        return waiting.Length == 0 ? Task.CompletedTask : Task.Run(() => Parallel.ForEach(waiting, t => t.Decode()));
     }
 
     Color32[] Pixels => encoded is null ? pixels : DecodeWaiting();

@@ -92,14 +92,16 @@ public sealed class LazyPictureTests : IDisposable
         // Pixels by every road: a copy, the span, one pixel, and all decoded side by side.
         Assert.Equal(eager[0].GetPixels32(), textures[0].GetPixels32());
         Assert.Equal(eager[1].GetPixels32(), textures[1].PixelSpan.ToArray());
-        Texture2D.DecodeAll(textures);
+        // Taken by name, the pack hands out the same texture it cached, decoded.
+        Assert.Same(textures[1], pack.LoadAsset<Texture2D>("board"));
+        var decoding = Texture2D.DecodeAhead(textures);
+        // Worker threads, so real time: bounded, never a fixed sleep.
+        Assert.True(SpinWait.SpinUntil(() => decoding.IsCompleted, TimeSpan.FromSeconds(30)));
+        Assert.True(decoding.IsCompletedSuccessfully);
         Assert.All(textures, t => Assert.True(t.IsDecoded));
         Assert.Equal(eager[2].GetPixels32(), textures[2].GetPixels32());
         Assert.Equal(eager[1].GetPixel(5, 3), record.atlas.GetSprite("3_1")!.Texture.GetPixel(5, 3));
         Assert.Empty(host.Errors);
-
-        // Taken by name, the pack hands out the same decoded texture it cached.
-        Assert.Same(textures[1], pack.LoadAsset<Texture2D>("board"));
     }
 
     [Fact]

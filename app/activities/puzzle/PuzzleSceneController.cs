@@ -65,6 +65,9 @@ public partial class PuzzleSceneController : BaseSceneController
     {
         var pack = bundle ?? throw new InvalidDataException($"no content pack is loaded for group '{StaticInfoContainer.CurrentGroupName}'");
         var record = pack.LoadAsset<PuzzleReferencesContainer>(page) ?? throw new InvalidDataException($"its pack '{pack.Name}' has no page record '{page}'");
+        // The pack decodes pictures on first use: those of the first frame decode while the page builds.
+        var decoding = Texture2D.DecodeAhead((BackgroundFor(record)?.GetComponentsInChildren<SpriteRenderer>(true) ?? [])
+            .Select(r => r.Sprite?.Texture).Append(record.atlas?.Texture));
         PlayGroupTheme(pack);
         var layout = record.config ?? throw new InvalidDataException("its record has no layout");
         currentConfiguration = ParseXmlFileForConfig(layout.Text, page);
@@ -83,8 +86,7 @@ public partial class PuzzleSceneController : BaseSceneController
         bounds.SetBounds();
         FitBackground(background, camera);
         manager.GeneratePuzzle(puzzleIndex, record, currentConfiguration);
-        // The pack decodes pictures on first use; these are all drawn in the first frame.
-        Texture2D.DecodeAll(background.GetComponentsInChildren<SpriteRenderer>(true).Select(r => r.Sprite?.Texture).Append(record.atlas?.Texture));
+        decoding.Wait();
     }
 
     /// Where each piece lies and belongs, in window pixels from the top left (as a pointer sees them).
