@@ -21,19 +21,8 @@ public sealed class FigureReactionTests
         ["ScaleSpriteOnClick"] = 0.5f, ["TiltSpriteOnClick"] = 2f, ["SwitchInteractable"] = 0f, ["CaneBirdsInteractable"] = 2.3f,
     };
 
-    public static TheoryData<string, int, int> Backgrounds()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var dir in Directory.GetDirectories(Path.Combine(App.ContentPath, "Groups")).Order(StringComparer.Ordinal))
-        {
-            data.Add(Path.GetFileName(dir), 1920, 1080);
-            data.Add(Path.GetFileName(dir), 2048, 1536);
-        }
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Backgrounds))]
+    [MemberData(nameof(PuzzleApp.GroupsOnScreens), MemberType = typeof(PuzzleApp))]
     public void Every_figure_reacts_to_a_tap_and_takes_taps_again_within_its_reaction(string group, int width, int height)
     {
         using var app = new PuzzleApp(width, height);

@@ -18,6 +18,18 @@ sealed class PuzzleApp : IDisposable
     public readonly List<string> Events = [];
     readonly List<ContentPack> packs = [];
 
+    /// Every group in content/Groups, each on a wide and a 4:3 screen.
+    public static TheoryData<string, int, int> GroupsOnScreens()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var dir in Directory.GetDirectories(Path.Combine(App.ContentPath, "Groups")).Order(StringComparer.Ordinal))
+        {
+            data.Add(Path.GetFileName(dir), 1920, 1080);
+            data.Add(Path.GetFileName(dir), 2048, 1536);
+        }
+        return data;
+    }
+
     public PuzzleApp(int width = 1920, int height = 1080, int seed = 7)
     {
         AudioSystem.ForceSilent = true;

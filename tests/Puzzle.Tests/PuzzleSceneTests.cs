@@ -210,19 +210,8 @@ public sealed class PuzzleSceneTests : IDisposable
 /// Every page of every group in content/Groups, from its real pack, on a wide and a 4:3 screen.
 public sealed class EveryPageTests
 {
-    public static TheoryData<string, int, int> Groups()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var dir in Directory.GetDirectories(Path.Combine(App.ContentPath, "Groups")).Order(StringComparer.Ordinal))
-        {
-            data.Add(Path.GetFileName(dir), 1920, 1080);
-            data.Add(Path.GetFileName(dir), 2048, 1536);
-        }
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Groups))]
+    [MemberData(nameof(PuzzleApp.GroupsOnScreens), MemberType = typeof(PuzzleApp))]
     public void Every_page_builds_with_one_piece_per_layout_pair_and_every_target_on_screen(string group, int width, int height)
     {
         using var app = new PuzzleApp(width, height);
