@@ -1,17 +1,14 @@
 using System.Numerics;
 using Engine;
-using Engine.Audio;
-using Engine.Hosting;
 using Engine.Physics2D;
 using Engine.Rendering;
 using Engine.Skeletal;
 using Engine.Tweening;
 using Karvo.Framework;
-using PKG_Haptic;
 
 /// Skeletal figures: action then idle, refusing taps while busy, the crab's walk, the snail's loops,
 /// the squirrel's acorns and the hedgehog they land on.
-public sealed class SkeletalTests : IDisposable
+public sealed class SkeletalTests : Stage
 {
     const string Json = """
         {
@@ -28,30 +25,14 @@ public sealed class SkeletalTests : IDisposable
         }
         """;
 
-    readonly HeadlessHost host;
-    readonly List<HapticPreset> haptics = [];
     readonly Vector2 gravity = Physics2D.Gravity;
 
-    public SkeletalTests()
-    {
-        AudioSystem.ForceSilent = true;
-        host = new HeadlessHost(1920, 1080, seed: 5);
-        RandomSource.Seed(5);
-        Feedback.Haptic = haptics.Add;
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        cam.OrthographicSize = 540;
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        new SceneObject("InputManager").AddComponent<InputManager>();
-        new SceneObject("SoundManager").AddComponent<SoundManager>();
-        new SceneObject("Bounds").AddComponent<SceneBoundsManager>().SetBounds();
-        host.Step();
-    }
+    public SkeletalTests() : base(seed: 5) { }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Feedback.Haptic = Feedback.Default.Haptic;
         Physics2D.Gravity = gravity;
-        host.Dispose();
+        base.Dispose();
     }
 
     T Figure<T>(Vector3 at, List<string> actions, List<string> idles, int priority = 10) where T : SkeletonTouchObject

@@ -19,10 +19,10 @@ public abstract class Stage : IDisposable
     /// Seconds since the frame that delivered the last tap.
     protected float now;
 
-    protected Stage()
+    protected Stage(int seed = 11)
     {
         AudioSystem.ForceSilent = true;
-        host = new HeadlessHost(1920, 1080, seed: 11);
+        host = new HeadlessHost(1920, 1080, seed: seed);
         Feedback.Haptic = haptics.Add;
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         cam.OrthographicSize = 540;
@@ -33,7 +33,7 @@ public abstract class Stage : IDisposable
         host.Step();
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
         Feedback.Haptic = Feedback.Default.Haptic;
         host.Dispose();
