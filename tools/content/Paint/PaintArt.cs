@@ -87,6 +87,16 @@ public static class PaintArt
         return p;
     }
 
+    // A closed outline through the given corners, in order.
+    static SKPath Polygon(params ReadOnlySpan<SKPoint> corners)
+    {
+        var p = new SKPath();
+        p.MoveTo(corners[0]);
+        foreach (var corner in corners[1..]) p.LineTo(corner);
+        p.Close();
+        return p;
+    }
+
     // A wooden handle, a metal band and a bristle tip pointing right.
     static void Brush(SKCanvas c, Action<SKCanvas, SKPath> bristles)
     {
@@ -121,14 +131,8 @@ public static class PaintArt
         using (var body = RoundRect(12, 34, 120, 68, 14)) Outlined(c, body, 0xFFFFEB3B);
         using (var label = RoundRect(34, 42, 90, 60, 6)) Outlined(c, label, 0xFFFFFFFF, 0xFFF9A825, 3);
         using (var grip = RoundRect(112, 38, 136, 64, 4)) Outlined(c, grip, 0xFF455A64);
-        var nib = new SKPath();
-        nib.MoveTo(134, 42);
-        nib.LineTo(166, 46);
-        nib.LineTo(166, 58);
-        nib.LineTo(134, 60);
-        nib.Close();
+        using var nib = Polygon(new(134, 42), new(166, 46), new(166, 58), new(134, 60));
         Outlined(c, nib, 0xFFFFF176);
-        nib.Dispose();
     }
 
     static void Spray(SKCanvas c)
@@ -151,12 +155,7 @@ public static class PaintArt
     static void Bucket(SKCanvas c)
     {
         // A pail tipped to the right, paint pouring from its mouth.
-        var pail = new SKPath();
-        pail.MoveTo(20, 28);
-        pail.LineTo(112, 20);
-        pail.LineTo(118, 84);
-        pail.LineTo(30, 78);
-        pail.Close();
+        using var pail = Polygon(new(20, 28), new(112, 20), new(118, 84), new(30, 78));
         Outlined(c, pail, 0xFF90CAF9);
         using (var band = Line(0xFF1565C0, 6)) c.DrawLine(66, 24, 74, 81, band);
         var pour = new SKPath();
@@ -167,7 +166,6 @@ public static class PaintArt
         pour.Close();
         Outlined(c, pour, 0xFFAB47BC);
         using (var handle = Line(0xFF3E2723, 4)) c.DrawArc(new SKRect(20, 6, 70, 50), 190, 120, false, handle);
-        pail.Dispose();
         pour.Dispose();
     }
 
@@ -224,31 +222,13 @@ public static class PaintArt
 
     static void Eraser(SKCanvas c)
     {
-        var block = new SKPath();
-        block.MoveTo(20, 62);
-        block.LineTo(56, 26);
-        block.LineTo(160, 26);
-        block.LineTo(124, 62);
-        block.Close();
+        using var block = Polygon(new(20, 62), new(56, 26), new(160, 26), new(124, 62));
         Outlined(c, block, 0xFFF8BBD0);
-        var front = new SKPath();
-        front.MoveTo(20, 62);
-        front.LineTo(124, 62);
-        front.LineTo(124, 82);
-        front.LineTo(20, 82);
-        front.Close();
+        using var front = Polygon(new(20, 62), new(124, 62), new(124, 82), new(20, 82));
         Outlined(c, front, 0xFFF48FB1);
-        var side = new SKPath();
-        side.MoveTo(124, 62);
-        side.LineTo(160, 26);
-        side.LineTo(160, 46);
-        side.LineTo(124, 82);
-        side.Close();
+        using var side = Polygon(new(124, 62), new(160, 26), new(160, 46), new(124, 82));
         Outlined(c, side, 0xFFEC7FA9);
         using (var sleeve = RoundRect(60, 62, 100, 82, 2)) Outlined(c, sleeve, 0xFF64B5F6, 0xFF3E2723, 3);
-        block.Dispose();
-        front.Dispose();
-        side.Dispose();
     }
 
     static Raster Panel(int w, int h, uint fill, uint rim) => Draw(w, h, c =>
@@ -266,18 +246,12 @@ public static class PaintArt
     static Raster Pot() => Draw(150, 87, c =>
     {
         using (var shadow = Fill(0x30000000)) c.DrawOval(75, 80, 52, 6, shadow);
-        var body = new SKPath();
-        body.MoveTo(28, 30);
-        body.LineTo(122, 30);
-        body.LineTo(114, 78);
-        body.LineTo(36, 78);
-        body.Close();
+        using var body = Polygon(new(28, 30), new(122, 30), new(114, 78), new(36, 78));
         Outlined(c, body, 0xFFFFFFFF, 0xFF9E9E9E, 4);
         using (var band = Fill(0xFFD6D6D6)) c.DrawRect(32, 50, 86, 10, band);
         using (var lid = Fill(0xFFE8E8E8)) c.DrawOval(75, 30, 49, 11, lid);
         using (var lidRim = Line(0xFF9E9E9E, 4)) c.DrawOval(75, 30, 49, 11, lidRim);
         using (var gloss = Fill(0x80FFFFFF)) c.DrawRoundRect(new SKRect(40, 36, 50, 72), 5, 5, gloss);
-        body.Dispose();
     });
 
     static Raster Blob() => Draw(70, 54, c =>
@@ -335,33 +309,18 @@ public static class PaintArt
 
     static void BackArrow(SKCanvas c)
     {
-        var p = new SKPath();
-        p.MoveTo(40, 80);
-        p.LineTo(82, 42);
-        p.LineTo(82, 64);
-        p.LineTo(120, 64);
-        p.LineTo(120, 96);
-        p.LineTo(82, 96);
-        p.LineTo(82, 118);
-        p.Close();
+        using var p = Polygon(new(40, 80), new(82, 42), new(82, 64), new(120, 64), new(120, 96), new(82, 96), new(82, 118));
         Outlined(c, p, 0xFFFFFFFF, 0xFFBF360C, 5);
-        p.Dispose();
     }
 
     static void Bin(SKCanvas c)
     {
-        var body = new SKPath();
-        body.MoveTo(52, 60);
-        body.LineTo(108, 60);
-        body.LineTo(102, 122);
-        body.LineTo(58, 122);
-        body.Close();
+        using var body = Polygon(new(52, 60), new(108, 60), new(102, 122), new(58, 122));
         Outlined(c, body, 0xFFFFFFFF, 0xFF8E0000, 5);
         using (var lid = RoundRect(44, 46, 116, 58, 5)) Outlined(c, lid, 0xFFFFFFFF, 0xFF8E0000, 5);
         using (var knob = RoundRect(70, 36, 90, 47, 4)) Outlined(c, knob, 0xFFFFFFFF, 0xFF8E0000, 4);
         using var ribs = Line(0xFFE57373, 5);
         foreach (float x in new[] { 68f, 80f, 92f }) c.DrawLine(x, 72, x, 110, ribs);
-        body.Dispose();
     }
 
     static void CameraMark(SKCanvas c)
