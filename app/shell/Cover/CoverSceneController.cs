@@ -25,8 +25,6 @@ public class CoverSceneController : BaseSceneController
     public ScrollRect? pageScroll;
     public float scrollSpeed = 0.1f;
     Routine? openingReviewPanel;
-    public bool isKidsControlInAction;
-    public bool isTryingToOpenConfig;
 
     /// The content's vertical position, kept across scene loads for the process's lifetime.
     public static float lastScrollPosition;
@@ -62,10 +60,7 @@ public class CoverSceneController : BaseSceneController
         if (EventManager.Instance is not { } events) return;
         events.AddListener(EventGame.ButtonToMainPressed, this);
         events.AddListener(EventGame.ButtonScenePuzzlePressed, this);
-        events.AddListener(EventGame.ButtonSceneSetupPressed, this);
-        events.AddListener(EventBase.evKidsControlEndedOk, this);
-        events.AddListener(EventBase.evKidsControlClosed, this);
-        events.AddListener(EventBase.evKidsControlEndedFail, this);
+        ListenForSettingsGate(events);
         events.AddListener(EventBase.TransitionFullIn, this);
         // A transition taken down without a load must not count as covering the next game's load.
         events.AddListener(EventBase.evTransitionOut, this);
@@ -93,28 +88,7 @@ public class CoverSceneController : BaseSceneController
             StaticInfoContainer.PuzzleIndex = int.TryParse(Tag, out int index) ? index : 1;
             LoadOrWait(Event_Type.Equals(EventGame.ButtonScenePuzzlePressed) ? Constants.ScenePuzzleName : Constants.ScenePaintName);
         }
-        else if (Event_Type.Equals(EventGame.ButtonSceneSetupPressed))
-        {
-            if (isKidsControlInAction) return;
-            Log.Info("cover: settings asked; the parental gate opens");
-            ShellLinks.OpenParentalGate();
-            isKidsControlInAction = true;
-            isTryingToOpenConfig = true;
-        }
-        else if (Event_Type.Equals(EventBase.evKidsControlEndedOk))
-        {
-            if (!isTryingToOpenConfig) return;
-            isKidsControlInAction = false;
-            isTryingToOpenConfig = false;
-            KeepScrollPosition();
-            SceneManager.Instance?.LockNextTransition();
-            SceneManager.Instance?.LoadScene(Constants.SceneConfigName, TransitionName, true);
-        }
-        else if (Event_Type.Equals(EventBase.evKidsControlClosed) || Event_Type.Equals(EventBase.evKidsControlEndedFail))
-        {
-            isKidsControlInAction = false;
-        }
-        else
+        else if (!HandleSettingsGate(Event_Type))
         {
             if (Event_Type.Equals(EventBase.TransitionFullIn))
             {
@@ -143,6 +117,10 @@ public class CoverSceneController : BaseSceneController
         SceneManager.Instance?.LockNextTransition();
         SceneManager.Instance?.DirectLoad(scene, true);
     }
+
+    protected override void OnParentalGateOpening() => Log.Info("cover: settings asked; the parental gate opens");
+
+    protected override void OnLeavingForSettings() => KeepScrollPosition();
 
     void KeepScrollPosition()
     {

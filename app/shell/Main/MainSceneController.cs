@@ -16,8 +16,6 @@ public class MainSceneController : BaseSceneController
     public Canvas? canvas;
     public ContentPack? bundle;
     public bool _logenable = true;
-    bool isKidsControlInAction;
-    bool isTryingToOpenConfig;
 
     /// Whether the page found everything it needs; false sends the child back.
     public bool IsBuilt { get; private set; }
@@ -70,10 +68,7 @@ public class MainSceneController : BaseSceneController
         base.Register();
         if (EventManager.Instance is not { } events) return;
         events.AddListener(EventGame.ButtonScenePuzzlePressed, this);
-        events.AddListener(EventGame.ButtonSceneSetupPressed, this);
-        events.AddListener(EventBase.evKidsControlEndedOk, this);
-        events.AddListener(EventBase.evKidsControlClosed, this);
-        events.AddListener(EventBase.evKidsControlEndedFail, this);
+        ListenForSettingsGate(events);
     }
 
     public override void OnEvent(EventBase Event_Type, string? Tag, Component? Sender, object? Param)
@@ -84,26 +79,7 @@ public class MainSceneController : BaseSceneController
             SceneManager.Instance?.LockNextTransition();
             SceneManager.Instance?.LoadScene(Constants.ScenePuzzleName, TransitionName, true);
         }
-        else if (Event_Type.Equals(EventGame.ButtonSceneSetupPressed))
-        {
-            if (isKidsControlInAction) return;
-            ShellLinks.OpenParentalGate();
-            isKidsControlInAction = true;
-            isTryingToOpenConfig = true;
-        }
-        else if (Event_Type.Equals(EventBase.evKidsControlEndedOk))
-        {
-            if (!isTryingToOpenConfig) return;
-            isKidsControlInAction = false;
-            isTryingToOpenConfig = false;
-            SceneManager.Instance?.LockNextTransition();
-            SceneManager.Instance?.LoadScene(Constants.SceneConfigName, TransitionName, true);
-        }
-        else if (Event_Type.Equals(EventBase.evKidsControlClosed) || Event_Type.Equals(EventBase.evKidsControlEndedFail))
-        {
-            isKidsControlInAction = false;
-        }
-        else base.OnEvent(Event_Type, Tag, Sender, Param);
+        else if (!HandleSettingsGate(Event_Type)) base.OnEvent(Event_Type, Tag, Sender, Param);
     }
 
     /// A forward load: the cover's previous scene is this page, and back there returns here.

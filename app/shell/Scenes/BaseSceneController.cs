@@ -13,6 +13,12 @@ public class BaseSceneController : BasePageController, EventManager.IListener
 
     public bool isLoading;
 
+    /// The parental gate this page opened is still up; a second tap on settings opens no second gate.
+    public bool isKidsControlInAction;
+
+    /// The gate up was opened for the settings, so only its pass loads them.
+    public bool isTryingToOpenConfig;
+
     InputManager.PressedAction? backHandler;
 
     void EventManager.IListener.OnEvent(EventBase Event_Type, string? Tag, Component? Sender, object? Param) =>
@@ -81,6 +87,47 @@ public class BaseSceneController : BasePageController, EventManager.IListener
         else if (Event_Type.Equals(EventBase.evBackToPrevious) || Event_Type.Equals(EventBase.evSureBackToPrevious)) BackToPreviousScene();
         else if (Event_Type.Equals(EventGame.LaunchTransition)) scenes?.TransitionWithoutLoad(TransitionName);
     }
+
+    /// For pages with a settings button: the button and the gate's three answers.
+    protected void ListenForSettingsGate(EventManager events)
+    {
+        events.AddListener(EventGame.ButtonSceneSetupPressed, this);
+        events.AddListener(EventBase.evKidsControlEndedOk, this);
+        events.AddListener(EventBase.evKidsControlClosed, this);
+        events.AddListener(EventBase.evKidsControlEndedFail, this);
+    }
+
+    /// Opens the settings behind the parental gate; false when the event is none of the gate's.
+    protected bool HandleSettingsGate(EventBase Event_Type)
+    {
+        if (Event_Type.Equals(EventGame.ButtonSceneSetupPressed))
+        {
+            if (isKidsControlInAction) return true;
+            OnParentalGateOpening();
+            ShellLinks.OpenParentalGate();
+            isKidsControlInAction = true;
+            isTryingToOpenConfig = true;
+        }
+        else if (Event_Type.Equals(EventBase.evKidsControlEndedOk))
+        {
+            if (!isTryingToOpenConfig) return true;
+            isKidsControlInAction = false;
+            isTryingToOpenConfig = false;
+            OnLeavingForSettings();
+            SceneManager.Instance?.LockNextTransition();
+            SceneManager.Instance?.LoadScene(Constants.SceneConfigName, TransitionName, true);
+        }
+        else if (Event_Type.Equals(EventBase.evKidsControlClosed) || Event_Type.Equals(EventBase.evKidsControlEndedFail))
+        {
+            isKidsControlInAction = false;
+        }
+        else return false;
+        return true;
+    }
+
+    protected virtual void OnParentalGateOpening() { }
+
+    protected virtual void OnLeavingForSettings() { }
 
     public virtual void BackToPreviousScene() => SceneManager.Instance?.BackToPreviousScene(1);
 
