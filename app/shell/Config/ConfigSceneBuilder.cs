@@ -65,10 +65,7 @@ public static class ConfigSceneBuilder
     /// The page's camera, event system, canvas with its background and title; the canvas.
     internal static Transform Page()
     {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.ClearColor = new Color(0.96f, 0.94f, 0.89f);
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        UiBuild.UiCamera(new Color(0.96f, 0.94f, 0.89f));
         var root = UiBuild.Canvas("Canvas").Transform;
         UiBuild.Picture(UiBuild.Stretch(root, "Background"), Art + "background", preserveAspect: false);
         var top = new Vector2(0.5f, 1f);

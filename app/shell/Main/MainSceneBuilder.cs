@@ -15,10 +15,7 @@ public static class MainSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.ClearColor = new Color(0.5f, 0.83f, 0.98f);
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        UiBuild.UiCamera(new Color(0.5f, 0.83f, 0.98f));
 
         var canvas = UiBuild.Canvas("Canvas");
         var root = canvas.Transform;

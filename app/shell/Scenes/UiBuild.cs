@@ -6,6 +6,23 @@ using Engine.UI;
 /// Small helpers the scene builders place their UI with.
 static class UiBuild
 {
+    /// The scene's tagged main camera, ten units back from the page.
+    public static Camera MainCamera(Color clear)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.ClearColor = clear;
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        return camera;
+    }
+
+    /// The main camera and the event system a page of buttons needs.
+    public static Camera UiCamera(Color clear)
+    {
+        var camera = MainCamera(clear);
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        return camera;
+    }
+
     public static RectTransform Rect(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
     {
         var rt = new SceneObject(name, parent).AddComponent<RectTransform>();

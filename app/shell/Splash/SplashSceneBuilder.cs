@@ -23,10 +23,7 @@ public static class SplashSceneBuilder
 
     public static void Build(Scene scene)
     {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.OrthographicSize = 5.4f;
-        camera.ClearColor = new Color(1f, 0.96f, 0.86f);
-        camera.Transform.Position = new Vector3(0, 0, -10);
+        UiBuild.MainCamera(new Color(1f, 0.96f, 0.86f)).OrthographicSize = 5.4f;
 
         var logo = new SceneObject("SolvaneLogo");
         logo.AddComponent<TransitionHandler>().TransitionName = TransitionTemplates.Name;
