@@ -69,7 +69,6 @@ public class CoverSceneController : BaseSceneController
     protected override void Unregister()
     {
         base.Unregister();
-        EventManager.Instance?.RemoveListener(this);
         if (openingReviewPanel is not null) StopRoutine(openingReviewPanel);
         openingReviewPanel = null;
     }
