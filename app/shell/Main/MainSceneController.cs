@@ -15,7 +15,6 @@ public class MainSceneController : BaseSceneController
 
     public Canvas? canvas;
     public ContentPack? bundle;
-    public bool _logenable = true;
 
     /// Whether the page found everything it needs; false sends the child back.
     public bool IsBuilt { get; private set; }

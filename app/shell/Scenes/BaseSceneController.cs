@@ -11,8 +11,6 @@ public class BaseSceneController : BasePageController, EventManager.IListener
 {
     public const string RecentlyPlayedObjectName = "RecentlyPlayed";
 
-    public bool isLoading;
-
     /// The parental gate this page opened is still up; a second tap on settings opens no second gate.
     public bool isKidsControlInAction;
 
