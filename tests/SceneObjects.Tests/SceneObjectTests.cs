@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Audio;
-using Engine.Hosting;
 using Engine.Physics2D;
 using Engine.Rendering;
 using Engine.Tweening;
@@ -9,31 +8,11 @@ using Karvo.Framework;
 using PKG_Haptic;
 
 /// The tappable background objects: one reaction per tap, the reset, walks and data-driven sequences.
-public sealed class SceneObjectTests : IDisposable
+public sealed class SceneObjectTests : Stage
 {
-    readonly HeadlessHost host;
     readonly SoundManager sound;
-    readonly List<HapticPreset> haptics = [];
 
-    public SceneObjectTests()
-    {
-        AudioSystem.ForceSilent = true;
-        host = new HeadlessHost(1920, 1080, seed: 3);
-        Feedback.Haptic = haptics.Add;
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        cam.OrthographicSize = 540;
-        cam.Transform.Position = new Vector3(0, 0, -10);
-        new SceneObject("InputManager").AddComponent<InputManager>();
-        sound = new SceneObject("SoundManager").AddComponent<SoundManager>();
-        new SceneObject("Bounds").AddComponent<SceneBoundsManager>().SetBounds();
-        host.Step();
-    }
-
-    public void Dispose()
-    {
-        Feedback.Haptic = Feedback.Default.Haptic;
-        host.Dispose();
-    }
+    public SceneObjectTests() : base(seed: 3) => sound = Component.FindAll<SoundManager>().Single();
 
     AudioSource Source(SceneObject on, string name)
     {
