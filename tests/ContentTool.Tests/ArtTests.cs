@@ -26,6 +26,23 @@ public class OutlineTests
         return (colours, strokes);
     }
 
+    /// <summary>A yellow square with black strokes on every pixel where `ink` holds for its x, y and
+    /// distance from the centre.</summary>
+    static (Raster Colours, Raster Strokes) SquareWithStrokes(Func<int, int, double, bool> ink)
+    {
+        var colours = new Raster(Size, Size);
+        var strokes = new Raster(Size, Size);
+        for (int y = 10; y < 70; y++)
+            for (int x = 10; x < 70; x++) colours.Set(x, y, 250, 200, 40, 255);
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                double r = Math.Sqrt((x - 40) * (x - 40) + (y - 40) * (y - 40));
+                if (ink(x, y, r)) strokes.Set(x, y, 0, 0, 0, 255);
+            }
+        return (colours, strokes);
+    }
+
     [Fact]
     public void The_shapes_own_stroke_leaves_the_disc_open()
     {
@@ -63,16 +80,7 @@ public class OutlineTests
     [Fact]
     public void A_small_ring_of_the_figures_own_strokes_opens_into_the_area_around_it()
     {
-        var colours = new Raster(Size, Size);
-        var strokes = new Raster(Size, Size);
-        for (int y = 10; y < 70; y++)
-            for (int x = 10; x < 70; x++) colours.Set(x, y, 250, 200, 40, 255);
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
-            {
-                double r = Math.Sqrt((x - 40) * (x - 40) + (y - 40) * (y - 40));
-                if (Math.Abs(r - 6) <= 1.2) strokes.Set(x, y, 0, 0, 0, 255); // encloses about 80 px
-            }
+        var (colours, strokes) = SquareWithStrokes((_, _, r) => Math.Abs(r - 6) <= 1.2); // encloses about 80 px
         var lines = LineArt.Derive(colours, strokes, (_, _) => 2, minArea: 200);
         var (problems, areas) = PageCheck.Closure(lines);
         Assert.Empty(problems);
@@ -83,17 +91,11 @@ public class OutlineTests
     [Fact]
     public void A_highlight_inside_a_pupil_is_inked_and_the_pupil_stays_a_dot()
     {
-        var colours = new Raster(Size, Size);
-        var strokes = new Raster(Size, Size);
-        for (int y = 10; y < 70; y++)
-            for (int x = 10; x < 70; x++) colours.Set(x, y, 250, 200, 40, 255);
-        for (int y = 0; y < Size; y++)
-            for (int x = 0; x < Size; x++)
-            {
-                double r = Math.Sqrt((x - 40) * (x - 40) + (y - 40) * (y - 40));
-                bool highlight = x is >= 38 and < 42 && y is >= 38 and < 42;
-                if (r <= 7 && !highlight) strokes.Set(x, y, 0, 0, 0, 255);
-            }
+        var (colours, strokes) = SquareWithStrokes((x, y, r) =>
+        {
+            bool highlight = x is >= 38 and < 42 && y is >= 38 and < 42;
+            return r <= 7 && !highlight;
+        });
         var lines = LineArt.Derive(colours, strokes, (_, _) => 4, minArea: 200);
         Assert.Equal(255, lines.Alpha(40, 40)); // filled, not wiped across
         Assert.Equal(255, lines.Alpha(40, 35));
