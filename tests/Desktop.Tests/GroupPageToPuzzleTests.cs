@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine;
-using Engine.Audio;
 using Engine.Content;
-using Engine.Hosting;
 using Engine.UI;
 using Karvo.Framework;
 
@@ -10,20 +8,8 @@ namespace Desktop.Tests;
 
 /// The road a child takes: from the splash, the cover opens a group page, a game button there opens that page in the
 /// real puzzle scene, and back leads to the group page again.
-public sealed class GroupPageToPuzzleTests : IDisposable
+public sealed class GroupPageToPuzzleTests : AppScenesHost
 {
-    readonly HeadlessHost host;
-
-    public GroupPageToPuzzleTests()
-    {
-        AudioSystem.ForceSilent = true;
-        host = new HeadlessHost(1920, 1080);
-        AppScenes.Register();
-        PuzzleSceneBuilder.Register();
-    }
-
-    public void Dispose() => host.Dispose();
-
     void Click(Vector2 at)
     {
         host.Input.Press(0, at);

@@ -1,6 +1,4 @@
 using Engine;
-using Engine.Audio;
-using Engine.Hosting;
 using Karvo.Framework;
 using Tessaly.Desktop;
 
@@ -8,20 +6,8 @@ namespace Desktop.Tests;
 
 /// `--open puzzle oceano 3` as the program registers its scenes: the real puzzle scene comes up
 /// from the shipped pack, its pieces in place to play, the transition gone.
-public sealed class OpenPuzzleTests : IDisposable
+public sealed class OpenPuzzleTests : AppScenesHost
 {
-    readonly HeadlessHost host;
-
-    public OpenPuzzleTests()
-    {
-        AudioSystem.ForceSilent = true;
-        host = new HeadlessHost(1920, 1080);
-        AppScenes.Register();
-        PuzzleSceneBuilder.Register();
-    }
-
-    public void Dispose() => host.Dispose();
-
     [Fact]
     public void The_page_opens_in_the_puzzle_scene_ready_to_play()
     {
