@@ -131,8 +131,7 @@ public static class ConfigArt
     static void Speaker(SKCanvas c)
     {
         using var white = Fill(White);
-        using var p = new SKPath();
-        p.MoveTo(8, 36); p.LineTo(28, 36); p.LineTo(52, 14); p.LineTo(52, 86); p.LineTo(28, 64); p.LineTo(8, 64); p.Close();
+        using var p = Shapes.Polygon(new(8, 36), new(28, 36), new(52, 14), new(52, 86), new(28, 64), new(8, 64));
         c.DrawPath(p, white);
         using var wave = Stroke(White, 8);
         c.DrawArc(new SKRect(44, 30, 84, 70), -50, 100, false, wave);
@@ -148,8 +147,7 @@ public static class ConfigArt
         using var stem = Stroke(White, 8);
         c.DrawLine(40, 76, 40, 20, stem);
         c.DrawLine(86, 68, 86, 12, stem);
-        using var beam = new SKPath();
-        beam.MoveTo(36, 16); beam.LineTo(90, 6); beam.LineTo(90, 22); beam.LineTo(36, 32); beam.Close();
+        using var beam = Shapes.Polygon(new(36, 16), new(90, 6), new(90, 22), new(36, 32));
         c.DrawPath(beam, white);
     }
 
@@ -202,8 +200,7 @@ public static class ConfigArt
     {
         using var white = Fill(White);
         c.DrawRoundRect(new SKRect(6, 12, 94, 72), 22, 22, white);
-        using var tail = new SKPath();
-        tail.MoveTo(26, 66); tail.LineTo(20, 92); tail.LineTo(48, 70); tail.Close();
+        using var tail = Shapes.Polygon(new(26, 66), new(20, 92), new(48, 70));
         c.DrawPath(tail, white);
         using var dot = Fill(0xFF6F9BD1);
         foreach (float x in new[] { 30f, 50f, 70f }) c.DrawCircle(x, 42, 6, dot);
@@ -213,8 +210,7 @@ public static class ConfigArt
     {
         using var white = Fill(White);
         c.DrawRoundRect(new SKRect(4, 18, 96, 82), 18, 18, white);
-        using var p = new SKPath();
-        p.MoveTo(40, 34); p.LineTo(66, 50); p.LineTo(40, 66); p.Close();
+        using var p = Shapes.Polygon(new(40, 34), new(66, 50), new(40, 66));
         using var mark = Fill(0xFFD37B6E);
         using var round = Stroke(0xFFD37B6E, 6);
         c.DrawPath(p, round);
@@ -250,8 +246,7 @@ public static class ConfigArt
     /// <summary>A written sheet: a page with a folded corner and lines of text.</summary>
     static void Letter(SKCanvas c)
     {
-        using var p = new SKPath();
-        p.MoveTo(18, 6); p.LineTo(64, 6); p.LineTo(84, 26); p.LineTo(84, 94); p.LineTo(18, 94); p.Close();
+        using var p = Shapes.Polygon(new(18, 6), new(64, 6), new(84, 26), new(84, 94), new(18, 94));
         using var white = Fill(White);
         c.DrawPath(p, white);
         using var ink = Stroke(0xFFA98BC2, 6);

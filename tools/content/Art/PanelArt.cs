@@ -165,8 +165,7 @@ public static class PanelArt
         {
             c.Save();
             c.RotateDegrees(i * 30, 128, 128);
-            using var p = new SKPath();
-            p.MoveTo(128, 6); p.LineTo(146, 50); p.LineTo(110, 50); p.Close();
+            using var p = Shapes.Polygon(new(128, 6), new(146, 50), new(110, 50));
             c.DrawPath(p, ray);
             c.DrawCircle(128, 14, 9, ray);
             c.Restore();
@@ -220,8 +219,7 @@ public static class PanelArt
         {
             c.Save();
             c.RotateDegrees(i * 22.5f, 160, 160);
-            using var p = new SKPath();
-            p.MoveTo(160, 160); p.LineTo(146, 0); p.LineTo(174, 0); p.Close();
+            using var p = Shapes.Polygon(new(160, 160), new(146, 0), new(174, 0));
             c.DrawPath(p, paint);
             c.Restore();
         }
@@ -246,8 +244,7 @@ public static class PanelArt
 
     static void PlaneMark(SKCanvas c, SKPaint white)
     {
-        using var p = new SKPath();
-        p.MoveTo(36, 58); p.LineTo(108, 28); p.LineTo(86, 96); p.LineTo(70, 70); p.Close();
+        using var p = Shapes.Polygon(new(36, 58), new(108, 28), new(86, 96), new(70, 70));
         c.DrawPath(p, white);
     }
 
@@ -260,8 +257,7 @@ public static class PanelArt
 
     static void PlayMark(SKCanvas c, SKPaint white)
     {
-        using var p = new SKPath();
-        p.MoveTo(48, 30); p.LineTo(100, 60); p.LineTo(48, 90); p.Close();
+        using var p = Shapes.Polygon(new(48, 30), new(100, 60), new(48, 90));
         c.DrawPath(p, white);
     }
 

@@ -87,16 +87,6 @@ public static class PaintArt
         return p;
     }
 
-    // A closed outline through the given corners, in order.
-    static SKPath Polygon(params ReadOnlySpan<SKPoint> corners)
-    {
-        var p = new SKPath();
-        p.MoveTo(corners[0]);
-        foreach (var corner in corners[1..]) p.LineTo(corner);
-        p.Close();
-        return p;
-    }
-
     // A wooden handle, a metal band and a bristle tip pointing right.
     static void Brush(SKCanvas c, Action<SKCanvas, SKPath> bristles)
     {
@@ -131,7 +121,7 @@ public static class PaintArt
         using (var body = RoundRect(12, 34, 120, 68, 14)) Outlined(c, body, 0xFFFFEB3B);
         using (var label = RoundRect(34, 42, 90, 60, 6)) Outlined(c, label, 0xFFFFFFFF, 0xFFF9A825, 3);
         using (var grip = RoundRect(112, 38, 136, 64, 4)) Outlined(c, grip, 0xFF455A64);
-        using var nib = Polygon(new(134, 42), new(166, 46), new(166, 58), new(134, 60));
+        using var nib = Shapes.Polygon(new(134, 42), new(166, 46), new(166, 58), new(134, 60));
         Outlined(c, nib, 0xFFFFF176);
     }
 
@@ -155,7 +145,7 @@ public static class PaintArt
     static void Bucket(SKCanvas c)
     {
         // A pail tipped to the right, paint pouring from its mouth.
-        using var pail = Polygon(new(20, 28), new(112, 20), new(118, 84), new(30, 78));
+        using var pail = Shapes.Polygon(new(20, 28), new(112, 20), new(118, 84), new(30, 78));
         Outlined(c, pail, 0xFF90CAF9);
         using (var band = Line(0xFF1565C0, 6)) c.DrawLine(66, 24, 74, 81, band);
         var pour = new SKPath();
@@ -222,11 +212,11 @@ public static class PaintArt
 
     static void Eraser(SKCanvas c)
     {
-        using var block = Polygon(new(20, 62), new(56, 26), new(160, 26), new(124, 62));
+        using var block = Shapes.Polygon(new(20, 62), new(56, 26), new(160, 26), new(124, 62));
         Outlined(c, block, 0xFFF8BBD0);
-        using var front = Polygon(new(20, 62), new(124, 62), new(124, 82), new(20, 82));
+        using var front = Shapes.Polygon(new(20, 62), new(124, 62), new(124, 82), new(20, 82));
         Outlined(c, front, 0xFFF48FB1);
-        using var side = Polygon(new(124, 62), new(160, 26), new(160, 46), new(124, 82));
+        using var side = Shapes.Polygon(new(124, 62), new(160, 26), new(160, 46), new(124, 82));
         Outlined(c, side, 0xFFEC7FA9);
         using (var sleeve = RoundRect(60, 62, 100, 82, 2)) Outlined(c, sleeve, 0xFF64B5F6, 0xFF3E2723, 3);
     }
@@ -246,7 +236,7 @@ public static class PaintArt
     static Raster Pot() => Draw(150, 87, c =>
     {
         using (var shadow = Fill(0x30000000)) c.DrawOval(75, 80, 52, 6, shadow);
-        using var body = Polygon(new(28, 30), new(122, 30), new(114, 78), new(36, 78));
+        using var body = Shapes.Polygon(new(28, 30), new(122, 30), new(114, 78), new(36, 78));
         Outlined(c, body, 0xFFFFFFFF, 0xFF9E9E9E, 4);
         using (var band = Fill(0xFFD6D6D6)) c.DrawRect(32, 50, 86, 10, band);
         using (var lid = Fill(0xFFE8E8E8)) c.DrawOval(75, 30, 49, 11, lid);
@@ -309,13 +299,13 @@ public static class PaintArt
 
     static void BackArrow(SKCanvas c)
     {
-        using var p = Polygon(new(40, 80), new(82, 42), new(82, 64), new(120, 64), new(120, 96), new(82, 96), new(82, 118));
+        using var p = Shapes.Polygon(new(40, 80), new(82, 42), new(82, 64), new(120, 64), new(120, 96), new(82, 96), new(82, 118));
         Outlined(c, p, 0xFFFFFFFF, 0xFFBF360C, 5);
     }
 
     static void Bin(SKCanvas c)
     {
-        using var body = Polygon(new(52, 60), new(108, 60), new(102, 122), new(58, 122));
+        using var body = Shapes.Polygon(new(52, 60), new(108, 60), new(102, 122), new(58, 122));
         Outlined(c, body, 0xFFFFFFFF, 0xFF8E0000, 5);
         using (var lid = RoundRect(44, 46, 116, 58, 5)) Outlined(c, lid, 0xFFFFFFFF, 0xFF8E0000, 5);
         using (var knob = RoundRect(70, 36, 90, 47, 4)) Outlined(c, knob, 0xFFFFFFFF, 0xFF8E0000, 4);
