@@ -168,7 +168,7 @@ public static class ConfigArt
 
     static void Star(SKCanvas c)
     {
-        using var p = StarPath(50, 53, 48, 21);
+        using var p = Shapes.StarPath(50, 53, 48, 21);
         using var round = Stroke(White, 8);
         c.DrawPath(p, round);
         using var white = Fill(White);

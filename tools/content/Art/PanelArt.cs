@@ -186,24 +186,10 @@ public static class PanelArt
         c.DrawArc(new SKRect(94, 112, 162, 170), 20, 140, false, smile);
     });
 
-    internal static SKPath StarPath(float cx, float cy, float outer, float inner)
-    {
-        var p = new SKPath();
-        for (int i = 0; i < 10; i++)
-        {
-            double a = -Math.PI / 2 + i * Math.PI / 5;
-            float r = i % 2 == 0 ? outer : inner;
-            float x = cx + (float)(Math.Cos(a) * r), y = cy + (float)(Math.Sin(a) * r);
-            if (i == 0) p.MoveTo(x, y); else p.LineTo(x, y);
-        }
-        p.Close();
-        return p;
-    }
-
     /// <summary>A plump star with rounded points: gold when lit, a soft lilac outline when not.</summary>
     static Raster Star(bool lit) => Draw(160, 160, c =>
     {
-        using var path = StarPath(80, 86, 66, 30);
+        using var path = Shapes.StarPath(80, 86, 66, 30);
         using (var shadow = Stroke(0x33000000, 18)) { c.Save(); c.Translate(0, 5); c.DrawPath(path, shadow); c.Restore(); }
         using (var edge = Stroke(lit ? 0xFFF9A825 : 0xFFB39DDB, 18)) c.DrawPath(path, edge);
         using (var fill = Fill(lit ? 0xFFFFD54F : 0xFFEDE7F6)) c.DrawPath(path, fill);
@@ -238,7 +224,7 @@ public static class PanelArt
 
     static void StarMark(SKCanvas c, SKPaint white)
     {
-        using var p = StarPath(70, 60, 34, 15);
+        using var p = Shapes.StarPath(70, 60, 34, 15);
         c.DrawPath(p, white);
     }
 

@@ -161,17 +161,8 @@ public static class PaintArt
 
     static void Star(SKCanvas c, float cx, float cy, float r, uint colour)
     {
-        var p = new SKPath();
-        for (int i = 0; i < 10; i++)
-        {
-            double a = -Math.PI / 2 + i * Math.PI / 5;
-            float rr = i % 2 == 0 ? r : r * 0.45f;
-            float x = cx + rr * (float)Math.Cos(a), y = cy + rr * (float)Math.Sin(a);
-            if (i == 0) p.MoveTo(x, y); else p.LineTo(x, y);
-        }
-        p.Close();
+        using var p = Shapes.StarPath(cx, cy, r, r * 0.45f);
         Outlined(c, p, colour, 0xFF5D4037, 2.5f);
-        p.Dispose();
     }
 
     static void Glitter(SKCanvas c)
