@@ -106,8 +106,7 @@ public static class Cards
     {
         c.Clear(SKColors.White);
         c.Save();
-        using var half = new SKPath();
-        half.MoveTo(0, 0); half.LineTo(size * 0.75f, 0); half.LineTo(size * 0.25f, size); half.LineTo(0, size); half.Close();
+        using var half = Shapes.Polygon(new(0, 0), new(size * 0.75f, 0), new(size * 0.25f, size), new(0, size));
         c.ClipPath(half, antialias: true);
         DrawFramed(c, page.Colours, page.Figures, size);
         c.Restore();

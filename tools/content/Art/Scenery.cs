@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Tessaly.ContentTool.Audio;
+using Tessaly.ContentTool.Imaging;
 
 namespace Tessaly.ContentTool.Art;
 
@@ -104,8 +105,7 @@ public static class Scenery
             for (int i = 0; i < 5; i++)
             {
                 float x = (float)rng.Range(0, w);
-                using var path = new SKPath();
-                path.MoveTo(x, 0); path.LineTo(x + 90, 0); path.LineTo(x + 260, h * 0.8f); path.LineTo(x + 120, h * 0.8f); path.Close();
+                using var path = Shapes.Polygon(new(x, 0), new(x + 90, 0), new(x + 260, h * 0.8f), new(x + 120, h * 0.8f));
                 c.DrawPath(path, ray);
             }
         Hill(c, ground, w, h, h * 0.80f, h * 0.03f, 1.5f, rng.Range(0, 6), 0xFFE9BE6A);
@@ -145,8 +145,7 @@ public static class Scenery
         using (var red = Fill(0xFFE0453A)) using (var roof = Fill(0xFF9C2A22)) using (var white = Fill(0xFFFFFFFF))
         {
             c.DrawRect(bx, by - s, s * 1.2f, s, red);
-            using var r = new SKPath();
-            r.MoveTo(bx - s * 0.1f, by - s); r.LineTo(bx + s * 0.6f, by - s * 1.55f); r.LineTo(bx + s * 1.3f, by - s); r.Close();
+            using var r = Shapes.Polygon(new(bx - s * 0.1f, by - s), new(bx + s * 0.6f, by - s * 1.55f), new(bx + s * 1.3f, by - s));
             c.DrawPath(r, roof);
             c.DrawRect(bx + s * 0.38f, by - s * 0.55f, s * 0.44f, s * 0.55f, white);
             c.DrawRect(bx + s * 0.43f, by - s * 0.5f, s * 0.34f, s * 0.5f, red);
@@ -275,8 +274,7 @@ public static class Scenery
             {
                 float x = (float)rng.Range(w * 0.05, w * 0.9), y = h * 0.64f, s = h * 0.08f;
                 c.DrawRect(x, y - s, s, s, house);
-                using var roof = new SKPath();
-                roof.MoveTo(x - s * 0.15f, y - s); roof.LineTo(x + s * 0.5f, y - s * 1.6f); roof.LineTo(x + s * 1.15f, y - s); roof.Close();
+                using var roof = Shapes.Polygon(new(x - s * 0.15f, y - s), new(x + s * 0.5f, y - s * 1.6f), new(x + s * 1.15f, y - s));
                 c.DrawPath(roof, house);
                 c.DrawRect(x + s * 0.3f, y - s * 0.7f, s * 0.4f, s * 0.35f, window);
             }
@@ -302,8 +300,7 @@ public static class Scenery
             {
                 float x = (float)rng.Range(w * 0.05, w * 0.85), y = h * 0.62f, s = h * 0.09f;
                 c.DrawRect(x, y - s, s * 1.2f, s, house);
-                using var roof = new SKPath();
-                roof.MoveTo(x - s * 0.2f, y - s); roof.LineTo(x + s * 0.6f, y - s * 1.6f); roof.LineTo(x + s * 1.4f, y - s); roof.Close();
+                using var roof = Shapes.Polygon(new(x - s * 0.2f, y - s), new(x + s * 0.6f, y - s * 1.6f), new(x + s * 1.4f, y - s));
                 c.DrawPath(roof, snowRoof);
                 c.DrawRect(x + s * 0.4f, y - s * 0.7f, s * 0.4f, s * 0.35f, window);
             }
@@ -314,8 +311,7 @@ public static class Scenery
                 for (int k = 0; k < 3; k++)
                 {
                     float ty = y - s * (0.35f + k * 0.3f), tw = s * (0.5f - k * 0.12f);
-                    using var tri = new SKPath();
-                    tri.MoveTo(x, ty - s * 0.35f); tri.LineTo(x - tw, ty + s * 0.05f); tri.LineTo(x + tw, ty + s * 0.05f); tri.Close();
+                    using var tri = Shapes.Polygon(new(x, ty - s * 0.35f), new(x - tw, ty + s * 0.05f), new(x + tw, ty + s * 0.05f));
                     c.DrawPath(tri, pine);
                     c.DrawOval(x, ty - s * 0.25f, tw * 0.3f, s * 0.05f, snow);
                 }

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tessaly.ContentTool.Imaging;
 
 namespace Tessaly.ContentTool.Art.Rigs;
 
@@ -76,8 +77,7 @@ public static class Balloon
 
     static void Knot(SKCanvas c)
     {
-        using var p = new SKPath();
-        p.MoveTo(-12, 10); p.LineTo(0, -8); p.LineTo(12, 10); p.Close();
+        using var p = Shapes.Polygon(new(-12, 10), new(0, -8), new(12, 10));
         Ink.Shape(c, p, 0xFFE8E0D0, 4);
     }
 

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tessaly.ContentTool.Imaging;
 
 namespace Tessaly.ContentTool.Art.Rigs;
 
@@ -188,8 +189,7 @@ public static class Critters
                 using var band = new SKPath();
                 band.AddRect(new SKRect(-20, -20, 20, -13));
                 Ink.Shape(c, band, 0xFFE0453A, 0);
-                using var carrot = new SKPath();
-                carrot.MoveTo(2, 24); carrot.LineTo(30, 30); carrot.LineTo(2, 34); carrot.Close();
+                using var carrot = Shapes.Polygon(new(2, 24), new(30, 30), new(2, 34));
                 Ink.Shape(c, carrot, 0xFFF28C28, 3);
                 Ink.Cheek(c, -18, 30, 6); Ink.Cheek(c, 20, 34, 5);
             },

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tessaly.ContentTool.Imaging;
 
 namespace Tessaly.ContentTool.Art.Rigs;
 
@@ -114,8 +115,7 @@ public static class Squirrel
 
     static void Head(SKCanvas c)
     {
-        using var ear = new SKPath();
-        ear.MoveTo(-24, -20); ear.LineTo(-18, -48); ear.LineTo(-4, -26); ear.Close();
+        using var ear = Shapes.Polygon(new(-24, -20), new(-18, -48), new(-4, -26));
         Ink.Shape(c, ear, Fur);
         Ink.Oval(c, 0, 0, 34, 28, Fur);
         Ink.Oval(c, 24, 8, 20, 14, Light, 3);
